@@ -1,4 +1,5 @@
 using Orvo.Platform;
+using Orvo.Platform.Desktop;
 
 namespace Orvo;
 
@@ -6,19 +7,43 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        string? dataDir = null;
-        for (var i = 0; i < args.Length; i++)
+        CommandLine options;
+        try
         {
-            if (args[i] == "--data-dir" && i + 1 < args.Length) dataDir = args[++i];
+            options = CommandLine.Parse(args);
+        }
+        catch (FormatException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 2;
         }
 
-        var store = new FileKeyValueStore(AppPaths.DataDirectory(dataDir));
-        using var logFile = new FileLogSink(Path.Combine(AppPaths.StateDirectory(dataDir), "game.log"));
+        if (options.Help)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+
+        var dataDirectory = AppPaths.DataDirectory(options.Host.DataDirectory);
+        using var logFile = new FileLogSink(Path.Combine(AppPaths.StateDirectory(options.Host.DataDirectory), "game.log"));
         Log.AddSink(logFile);
-        using var host = new HeadlessHost(new RuntimeServices { Store = store });
-        // The window backend is not in yet: run the loop headless for a moment and say so.
-        host.Step(60);
-        Console.WriteLine($"Ran {Time.FrameCount} frames headless; the window backend is not built yet. Data in {store.Directory}.");
-        return 0;
+        try
+        {
+            var store = new FileKeyValueStore(dataDirectory);
+            DesktopHost.Run(options.Host, store, GameSetup.Start);
+            return 0;
+        }
+        catch (NoDisplayException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            Log.Error($"{e.Message}: {e.InnerException}");
+            return 3;
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e);
+            Console.Error.WriteLine($"the game stopped on an error: {e.Message} (details in {logFile.FilePath})");
+            return 1;
+        }
     }
 }

@@ -1,0 +1,109 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace Orvo.Platform.Desktop;
+
+/// <summary>Device services of the desktop window: display modes, full screen, quality, clipboard.</summary>
+internal sealed class DesktopDevice : IDeviceServices
+{
+    private static readonly string[] QualityNames = ["Low", "Medium", "High"];
+
+    private readonly Game game;
+    private readonly GraphicsDeviceManager graphics;
+    private int qualityLevel = 2;
+    private string clipboardFallback = "";
+
+    public DesktopDevice(Game game, GraphicsDeviceManager graphics, string systemLanguage)
+    {
+        this.game = game;
+        this.graphics = graphics;
+        SystemLanguage = systemLanguage;
+    }
+
+    public string SystemLanguage { get; set; }
+
+    public string Clipboard
+    {
+        get
+        {
+            try
+            {
+                return Sdl.GetClipboardText();
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+            {
+                return clipboardFallback;
+            }
+        }
+        set
+        {
+            clipboardFallback = value;
+            try
+            {
+                Sdl.SetClipboardText(value);
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+            {
+                Log.Warning($"clipboard unavailable ({e.Message})");
+            }
+        }
+    }
+
+    public bool FullScreen
+    {
+        get => graphics.IsFullScreen;
+        set
+        {
+            if (graphics.IsFullScreen == value) return;
+            graphics.IsFullScreen = value;
+            graphics.ApplyChanges();
+        }
+    }
+
+    public Resolution CurrentResolution => new(game.GraphicsDevice.PresentationParameters.BackBufferWidth, game.GraphicsDevice.PresentationParameters.BackBufferHeight);
+
+    public IReadOnlyList<Resolution> Resolutions =>
+        GraphicsAdapter.DefaultAdapter.SupportedDisplayModes
+            .Select(m => new Resolution(m.Width, m.Height))
+            .Distinct()
+            .OrderBy(r => r.Width * r.Height).ThenBy(r => r.Width)
+            .ToList();
+
+    public void SetResolution(Resolution resolution, bool fullScreen)
+    {
+        graphics.PreferredBackBufferWidth = resolution.Width;
+        graphics.PreferredBackBufferHeight = resolution.Height;
+        graphics.IsFullScreen = fullScreen;
+        graphics.ApplyChanges();
+    }
+
+    public IReadOnlyList<string> QualityLevelNames => QualityNames;
+
+    /// <summary>Low: point filtering; Medium: linear filtering; High: anisotropic filtering.</summary>
+    public int QualityLevel
+    {
+        get => qualityLevel;
+        set => qualityLevel = Math.Clamp(value, 0, QualityNames.Length - 1);
+    }
+
+    private static readonly SamplerState Anisotropic = new()
+    {
+        Filter = TextureFilter.Anisotropic,
+        MaxAnisotropy = 4,
+        AddressU = TextureAddressMode.Clamp,
+        AddressV = TextureAddressMode.Clamp,
+    };
+
+    public SamplerState Sampler => qualityLevel switch
+    {
+        0 => SamplerState.PointClamp,
+        1 => SamplerState.LinearClamp,
+        _ => Anisotropic,
+    };
+
+    public string Version => AppInfo.Version;
+
+    public string BuildId => AppInfo.BuildId;
+
+    public bool IsMobile => false;
+}

@@ -1,0 +1,203 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+
+namespace Orvo.Platform.Desktop;
+
+/// <summary>The MonoGame game that hosts the engine: feeds input, runs frames, draws, takes screenshots.</summary>
+internal sealed class EngineGame : Game
+{
+    private readonly GraphicsDeviceManager graphics;
+    private readonly DesktopHostOptions options;
+    private readonly Func<DesktopContext, IFrameRenderer> setup;
+    private readonly InputScript? script;
+    private readonly IKeyValueStore store;
+    private Runtime? runtime;
+    private IFrameRenderer? renderer;
+    private DesktopDevice? device;
+    private int previousWheel;
+    private bool toggleHeld;
+
+    public EngineGame(DesktopHostOptions options, IKeyValueStore store, InputScript? script, Func<DesktopContext, IFrameRenderer> setup)
+    {
+        this.options = options;
+        this.store = store;
+        this.script = script;
+        this.setup = setup;
+        graphics = new GraphicsDeviceManager(this)
+        {
+            SynchronizeWithVerticalRetrace = !options.FixedStep,
+            // Multisampled contexts fail on some GL stacks (Mesa under Xvfb among them).
+            PreferMultiSampling = false,
+            GraphicsProfile = GraphicsProfile.HiDef,
+        };
+        IsMouseVisible = true;
+        IsFixedTimeStep = false;
+        Window.AllowUserResizing = true;
+        Window.Title = options.Title;
+    }
+
+    public Exception? Failure { get; private set; }
+
+    protected override void Initialize()
+    {
+        var size = options.Size ?? DefaultWindowSize();
+        graphics.PreferredBackBufferWidth = size.Width;
+        graphics.PreferredBackBufferHeight = size.Height;
+        graphics.IsFullScreen = options.FullScreen ?? false;
+        graphics.HardwareModeSwitch = false;
+        graphics.ApplyChanges();
+        base.Initialize();
+
+        device = new DesktopDevice(this, graphics, options.Language ?? System.Globalization.CultureInfo.CurrentUICulture.Name);
+        runtime = new Runtime(new RuntimeServices { Device = device, Store = store });
+        runtime.MakeCurrent();
+        runtime.QuitRequested += Exit;
+        Window.TextInput += (_, e) =>
+        {
+            if (!char.IsControl(e.Character)) runtime.Input.AddText(e.Character.ToString());
+        };
+        renderer = setup(new DesktopContext(runtime, GraphicsDevice, device));
+    }
+
+    /// <summary>16:9, at most two thirds of the largest display mode.</summary>
+    private static Resolution DefaultWindowSize()
+    {
+        var largest = GraphicsAdapter.DefaultAdapter.SupportedDisplayModes.MaxBy(m => m.Width * m.Height);
+        var w = largest?.Width ?? 1920;
+        var h = largest?.Height ?? 1080;
+        var width = w * 2 / 3;
+        var height = width * 9 / 16;
+        if (height > h * 2 / 3)
+        {
+            height = h * 2 / 3;
+            width = height * 16 / 9;
+        }
+
+        return new Resolution(Math.Max(640, width), Math.Max(360, height));
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        if (runtime is null) return;
+        try
+        {
+            var input = runtime.Input;
+            if (script is not null)
+            {
+                script.Apply(runtime.Clock.RealtimeSinceStartupAsDouble, input);
+                if (script.QuitRequested) Exit();
+            }
+            else
+            {
+                ReadDevices(input);
+            }
+
+            HandleFullScreenToggle();
+            var dt = options.FixedStep ? 1f / 60f : (float)gameTime.ElapsedGameTime.TotalSeconds;
+            runtime.RunFrame(dt);
+        }
+        catch (Exception e)
+        {
+            Failure = e;
+            Log.Exception(e);
+            Exit();
+        }
+
+        base.Update(gameTime);
+    }
+
+    private void ReadDevices(InputState input)
+    {
+        var keyboard = Keyboard.GetState();
+        foreach (var (key, code) in KeyMap.Keyboard) input.SetKey(code, keyboard.IsKeyDown(key));
+
+        if (IsActive)
+        {
+            var mouse = Mouse.GetState(Window);
+            input.SetPointer(new System.Numerics.Vector2(mouse.X, mouse.Y));
+            input.SetKey(KeyCode.Mouse0, mouse.LeftButton == ButtonState.Pressed);
+            input.SetKey(KeyCode.Mouse1, mouse.RightButton == ButtonState.Pressed);
+            input.SetKey(KeyCode.Mouse2, mouse.MiddleButton == ButtonState.Pressed);
+            input.SetKey(KeyCode.Mouse3, mouse.XButton1 == ButtonState.Pressed);
+            input.SetKey(KeyCode.Mouse4, mouse.XButton2 == ButtonState.Pressed);
+            // One notch of a wheel is 120 units.
+            input.AddWheel((mouse.ScrollWheelValue - previousWheel) / 120f);
+            previousWheel = mouse.ScrollWheelValue;
+        }
+
+        var pad = GamePad.GetState(PlayerIndex.One);
+        if (pad.IsConnected)
+        {
+            foreach (var (button, code) in KeyMap.Pad) input.SetKey(code, pad.IsButtonDown(button));
+            var stick = pad.ThumbSticks.Left;
+            var h = stick.X + (pad.DPad.Right == ButtonState.Pressed ? 1 : 0) - (pad.DPad.Left == ButtonState.Pressed ? 1 : 0);
+            var v = stick.Y + (pad.DPad.Up == ButtonState.Pressed ? 1 : 0) - (pad.DPad.Down == ButtonState.Pressed ? 1 : 0);
+            input.SetAxis("Horizontal", Math.Clamp(h + KeyAxis(keyboard, Keys.Right, Keys.Left), -1, 1));
+            input.SetAxis("Vertical", Math.Clamp(v + KeyAxis(keyboard, Keys.Up, Keys.Down), -1, 1));
+        }
+        else
+        {
+            input.SetAxis("Horizontal", KeyAxis(keyboard, Keys.Right, Keys.Left));
+            input.SetAxis("Vertical", KeyAxis(keyboard, Keys.Up, Keys.Down));
+        }
+
+        var scale = Math.Max(1, GraphicsDevice.PresentationParameters.BackBufferHeight) / 1080f;
+        input.SetAxis("Mouse X", input.PointerDelta.X / scale / 100f);
+        input.SetAxis("Mouse Y", -input.PointerDelta.Y / scale / 100f);
+    }
+
+    private static float KeyAxis(KeyboardState k, Keys positive, Keys negative) => (k.IsKeyDown(positive) ? 1 : 0) - (k.IsKeyDown(negative) ? 1 : 0);
+
+    private void HandleFullScreenToggle()
+    {
+        var k = Keyboard.GetState();
+        var alt = k.IsKeyDown(Keys.LeftAlt) || k.IsKeyDown(Keys.RightAlt);
+        var pressed = k.IsKeyDown(Keys.F11) || (alt && k.IsKeyDown(Keys.Enter));
+        if (pressed && !toggleHeld && device is not null) device.FullScreen = !device.FullScreen;
+        toggleHeld = pressed;
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        if (runtime is null || renderer is null) return;
+        try
+        {
+            GraphicsDevice.Clear(Microsoft.Xna.Framework.Color.Black);
+            renderer.Draw(GraphicsDevice, runtime);
+            if (options.ScreenshotPath is { } path && ScreenshotDue())
+            {
+                Screenshot.Save(GraphicsDevice, path);
+                Exit();
+            }
+        }
+        catch (Exception e)
+        {
+            Failure = e;
+            Log.Exception(e);
+            Exit();
+        }
+
+        base.Draw(gameTime);
+    }
+
+    private bool ScreenshotDue()
+    {
+        if (options.ScreenshotSeconds is { } seconds) return runtime!.Clock.Time >= seconds;
+        return runtime!.Clock.FrameCount >= (options.ScreenshotFrames ?? 60);
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing)
+        {
+            renderer?.Dispose();
+            runtime?.Dispose();
+        }
+
+        base.Dispose(disposing);
+    }
+}
+
+/// <summary>What the game's setup receives: the runtime, the graphics device and the device services.</summary>
+public sealed record DesktopContext(Runtime Runtime, GraphicsDevice GraphicsDevice, IDeviceServices Device);
