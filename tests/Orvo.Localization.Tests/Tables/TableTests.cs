@@ -1,0 +1,57 @@
+using System.Text.Json;
+using Orvo.Localizations;
+using Orvo.Platform;
+
+namespace Orvo.Tests.Tables;
+
+public sealed class TableTests : LocalizationFixture
+{
+    [Fact]
+    public void OutOfRangeIndexGivesNoTextInsteadOfThrowing()
+    {
+        Assert.Null(Table.Get(LanguageId.English, -1));
+        Assert.Null(Table.Get(LanguageId.English, Keys.Length));
+    }
+
+    [Fact]
+    public void StatisticsCountOnlyNonEmptyTexts()
+    {
+        var t = new Table(["a", "b", "c"], [new Table.Language(LanguageId.English, ["xy", null, ""]), new Table.Language(LanguageId.Japanese, ["あ", "いう", "え"])]);
+        Assert.Equal(2, t.GetTotalLength(LanguageId.English));
+        Assert.Equal(4, t.GetTotalLength(LanguageId.Japanese));
+        Assert.Equal(0, t.GetTotalLength(LanguageId.Korean));
+        Assert.Equal(new Dictionary<LanguageId, int> { [LanguageId.English] = 1, [LanguageId.Japanese] = 3 }, t.WordCountMap);
+    }
+
+    [Fact]
+    public void AssetSharesArraysWithItsTable()
+    {
+        var asset = new TableAsset { Table = Table };
+        Assert.Same(Table.sortedKeys, asset.sortedKeys);
+        Assert.Same(Table.languages, asset.Table.languages);
+    }
+
+    [Fact]
+    public void AssetFileLoadsThroughTheResourceStore()
+    {
+        var root = Directory.CreateTempSubdirectory("orvo-table-").FullName;
+        try
+        {
+            var json = JsonSerializer.Serialize(new TableAsset { Table = Table }, new JsonSerializerOptions { IncludeFields = true });
+            Assert.Contains("\"Japanese\"", json);
+            File.WriteAllText(Path.Combine(root, "TableAsset.json"), json);
+
+            using var host = new HeadlessHost(new RuntimeServices { ResourceRoot = root });
+            var loaded = Resources.Load<TableAsset>(TableAsset.ResourceName);
+
+            Assert.NotNull(loaded);
+            Assert.Equal(Keys, loaded.sortedKeys);
+            Assert.Null(loaded.Table.Get(LanguageId.English, "Only.Japanese"));
+            Assert.Equal("日本語だけ", loaded.Table.Get(LanguageId.Japanese, "Only.Japanese"));
+        }
+        finally
+        {
+            Directory.Delete(root, true);
+        }
+    }
+}
