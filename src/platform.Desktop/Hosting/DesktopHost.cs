@@ -12,6 +12,7 @@ public static class DesktopHost
     public static void Run(DesktopHostOptions options, IKeyValueStore store, Func<DesktopContext, IFrameRenderer> setup)
     {
         NativeLibraries.Install();
+        if (!DisplayAvailable()) throw new NoDisplayException(NoDisplayMessage);
         InputScript? script = null;
         if (options.ScriptPath is { } scriptPath) script = InputScript.Parse(File.ReadAllText(scriptPath), scriptPath);
 
@@ -38,6 +39,18 @@ public static class DesktopHost
 
             if (game.Failure is { } failure) throw new InvalidOperationException("the game stopped on an error", failure);
         }
+    }
+
+    /// <summary>
+    /// On Linux a window needs an X or Wayland display. SDL can fall back to an off-screen driver,
+    /// which a player never wants by accident; naming a driver in SDL_VIDEODRIVER still allows it.
+    /// </summary>
+    private static bool DisplayAvailable()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
+        return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("SDL_VIDEODRIVER"));
     }
 
     private static bool IsNoDisplay(Exception e) =>
