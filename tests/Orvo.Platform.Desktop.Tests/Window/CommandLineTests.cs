@@ -1,0 +1,43 @@
+using Orvo.Platform.Desktop;
+
+namespace Orvo.Tests.Window;
+
+public sealed class CommandLineTests
+{
+    [Fact]
+    public void Without_a_display_the_game_says_so_in_one_line_and_exits_non_zero()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var dataDir = Directory.CreateTempSubdirectory("orvo-nodisplay-").FullName;
+
+        var result = GameProcess.Run(
+            ["--data-dir", dataDir, "--screenshot", Path.Combine(dataDir, "x.png")],
+            new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+
+        Assert.Equal(3, result.ExitCode);
+        Assert.Contains(DesktopHost.NoDisplayMessage, result.Error);
+        Assert.False(File.Exists(Path.Combine(dataDir, "x.png")));
+    }
+
+    [Theory]
+    [InlineData("--size", "big")]
+    [InlineData("--frames", "-1")]
+    [InlineData("--nonsense")]
+    public void A_malformed_command_line_is_refused_with_exit_code_2(params string[] args)
+    {
+        var result = GameProcess.Run(args);
+        Assert.Equal(2, result.ExitCode);
+        Assert.NotEmpty(result.Error.Trim());
+    }
+
+    [Fact]
+    public void Help_lists_every_option()
+    {
+        var result = GameProcess.Run(["--help"]);
+        Assert.Equal(0, result.ExitCode);
+        foreach (var option in new[] { "--windowed", "--fullscreen", "--size", "--lang", "--data-dir", "--seed", "--screenshot", "--frames", "--seconds", "--script" })
+        {
+            Assert.Contains(option, result.Output);
+        }
+    }
+}
