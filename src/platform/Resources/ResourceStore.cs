@@ -48,18 +48,19 @@ public sealed class ResourceStore
         lock (gate) registered.Remove(Normalize(path));
     }
 
-    public bool Exists(string path) => TryGetRegisteredOrCached(path, typeof(object), out _) || FindFile(path, typeof(object)) is not null;
+    public bool Exists(string path) => TryGetRegistered(path, typeof(object), out _) || FindFile(path, typeof(object)) is not null;
 
     /// <summary>Loads an asset at once; none when nothing is found at the path.</summary>
     public T? Load<T>(string path) where T : class => (T?)Load(path, typeof(T));
 
     public object? Load(string path, Type type)
     {
-        if (TryGetRegisteredOrCached(path, type, out var asset)) return asset;
+        if (TryGetRegistered(path, type, out var asset)) return asset;
         var found = FindFile(path, type);
         if (found is null) return null;
+        if (TryGetCached(found.Value.File, type, out asset)) return asset;
         var loaded = found.Value.Loader.Load(found.Value.File, type);
-        Remember(path, type, loaded);
+        Remember(found.Value.File, type, loaded);
         return loaded;
     }
 
@@ -67,16 +68,16 @@ public sealed class ResourceStore
     public ResourceRequest<T> LoadAsync<T>(string path) where T : class
     {
         ResourceRequest<T> request;
-        if (TryGetRegisteredOrCached(path, typeof(T), out var asset))
+        var found = FindFile(path, typeof(T));
+        if (TryGetRegistered(path, typeof(T), out var asset) || (found is not null && TryGetCached(found.Value.File, typeof(T), out asset)))
         {
             request = new ResourceRequest<T>(Task.FromResult<object?>(asset), null);
         }
         else
         {
-            var found = FindFile(path, typeof(T));
             request = found is null
                 ? new ResourceRequest<T>(Task.FromResult<object?>(null), null)
-                : new ResourceRequest<T>(Task.Run<object?>(() => found.Value.Loader.Load(found.Value.File, typeof(T))), loaded => Remember(path, typeof(T), loaded));
+                : new ResourceRequest<T>(Task.Run<object?>(() => found.Value.Loader.Load(found.Value.File, typeof(T))), loaded => Remember(found.Value.File, typeof(T), loaded));
         }
 
         runtime.AddOperation(request);
@@ -110,18 +111,27 @@ public sealed class ResourceStore
         }
     }
 
-    private bool TryGetRegisteredOrCached(string path, Type type, out object? asset)
+    private bool TryGetRegistered(string path, Type type, out object? asset)
     {
-        var key = Normalize(path);
         lock (gate)
         {
-            if (registered.TryGetValue(key, out var r) && type.IsInstanceOfType(r))
+            if (registered.TryGetValue(Normalize(path), out var r) && type.IsInstanceOfType(r))
             {
                 asset = r;
                 return true;
             }
+        }
 
-            if (cache.TryGetValue((key, type), out var weak) && weak.TryGetTarget(out var c) && IsAlive(c))
+        asset = null;
+        return false;
+    }
+
+    // Cached by the file it came from, so "Data/Mixer" and "Data/Mixer.json" share one asset.
+    private bool TryGetCached(string file, Type type, out object? asset)
+    {
+        lock (gate)
+        {
+            if (cache.TryGetValue((file, type), out var weak) && weak.TryGetTarget(out var c) && IsAlive(c))
             {
                 asset = c;
                 return true;
@@ -132,10 +142,10 @@ public sealed class ResourceStore
         return false;
     }
 
-    private void Remember(string path, Type type, object? asset)
+    private void Remember(string file, Type type, object? asset)
     {
         if (asset is null) return;
-        lock (gate) cache[(Normalize(path), type)] = new WeakReference<object>(asset);
+        lock (gate) cache[(file, type)] = new WeakReference<object>(asset);
     }
 
     private (string File, IResourceLoader Loader)? FindFile(string path, Type type)
