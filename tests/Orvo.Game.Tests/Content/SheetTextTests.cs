@@ -1,0 +1,86 @@
+namespace Orvo.Tests.Content;
+
+/// <summary>The texts themselves: present where the game shows them, and safe to show.</summary>
+public sealed class SheetTextTests(SheetsFixture sheets) : IClassFixture<SheetsFixture>
+{
+    public static TheoryData<string> Languages => new(SheetsFixture.Languages);
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void EveryShownKeyHasATextInEveryLanguage(string language)
+    {
+        var missing = GameTextKeys.Used.Where(k => string.IsNullOrWhiteSpace(sheets.Find(k)?.TextIn(language))).ToList();
+        Assert.True(missing.Count == 0, $"no {language} text for: " + string.Join(", ", missing));
+    }
+
+    [Fact]
+    public void EveryLanguageHasThePlaceholdersOfTheJapaneseText()
+    {
+        var faults = new List<string>();
+        foreach (var item in sheets.Items)
+        {
+            var source = item.TextIn(nameof(LanguageId.Japanese));
+            if (source == null) continue;
+            var expected = Placeholders(source);
+            foreach (var pair in item.Pairs.Where(p => p.Text.Length > 0))
+            {
+                var found = Placeholders(pair.Text);
+                if (found != expected) faults.Add($"{item.Key} ({pair.Language}): [{found}], Japanese has [{expected}]");
+            }
+        }
+
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    [Theory]
+    [InlineData("Battle.Over.Text", "{player}")]
+    public void TextsThatTakeAnArgumentCarryItsPlaceholder(string key, string placeholder)
+    {
+        var item = sheets.Find(key);
+        Assert.NotNull(item);
+        Assert.All(SheetsFixture.Languages, language => Assert.Contains(placeholder, item.TextIn(language) ?? ""));
+    }
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void MarkupIsWellFormed(string language)
+    {
+        var faults = new List<string>();
+        foreach (var item in sheets.Items)
+        {
+            var text = item.TextIn(language);
+            if (text != null) faults.AddRange(TextMarkup.Read(text).Errors.Select(e => $"{item.Key}: {e}"));
+        }
+
+        Assert.True(faults.Count == 0, $"{language}:\n" + string.Join("\n", faults));
+    }
+
+    [Fact]
+    public void TextsOnPlainLabelsCarryNoRuby()
+    {
+        var faults = GameTextKeys.PlainLabelKeys
+            .SelectMany(key => SheetsFixture.Languages.Select(language => (key, language, text: sheets.Find(key)?.TextIn(language))))
+            .Where(t => t.text != null && TextMarkup.Read(t.text).RubyBodies.Count > 0)
+            .Select(t => $"{t.key} ({t.language})")
+            .ToList();
+        Assert.True(faults.Count == 0, "ruby would show as raw braces in: " + string.Join(", ", faults));
+    }
+
+    /// <summary>About two lines of the talk window; the limits leave a little room over the guide.</summary>
+    [Theory]
+    [InlineData(nameof(LanguageId.Japanese), 44)]
+    [InlineData(nameof(LanguageId.ChineseSimplified), 44)]
+    [InlineData(nameof(LanguageId.ChineseTraditional), 44)]
+    [InlineData(nameof(LanguageId.English), 100)]
+    public void HanaerisLinesFitTheTalkWindow(string language, int limit)
+    {
+        var tooLong = GameTextKeys.HanaeriLines
+            .Select(key => (key, text: sheets.Find(key)?.TextIn(language)))
+            .Where(t => t.text != null && TextMarkup.Read(t.text).VisibleText.Length > limit)
+            .Select(t => $"{t.key}: {TextMarkup.Read(t.text!).VisibleText.Length}")
+            .ToList();
+        Assert.True(tooLong.Count == 0, $"{language} lines over {limit} characters: " + string.Join(", ", tooLong));
+    }
+
+    private static string Placeholders(string text) => string.Join(" ", TextMarkup.Read(text).Placeholders.Order(StringComparer.Ordinal));
+}

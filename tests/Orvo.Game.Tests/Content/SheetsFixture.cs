@@ -1,0 +1,20 @@
+namespace Orvo.Tests.Content;
+
+/// <summary>The two sheet files of the source tree, read once per test class.</summary>
+public sealed class SheetsFixture
+{
+    public static readonly string[] Languages =
+        [nameof(LanguageId.Japanese), nameof(LanguageId.English), nameof(LanguageId.ChineseSimplified), nameof(LanguageId.ChineseTraditional)];
+
+    public Sheet Story { get; } = Sheet.Load(RepositoryFiles.LocalizationSheet(GameTextKeys.StorySheet));
+    public Sheet Interface { get; } = Sheet.Load(RepositoryFiles.LocalizationSheet(GameTextKeys.InterfaceSheet));
+
+    public IEnumerable<Sheet> Sheets => [Story, Interface];
+
+    public IEnumerable<SheetItem> Items => Sheets.SelectMany(s => s.Items);
+
+    public Sheet ByName(string fileName) => Sheets.Single(s => s.FileName == fileName);
+
+    /// <summary>The key's texts, or none when no sheet holds the key.</summary>
+    public SheetItem? Find(string key) => Items.FirstOrDefault(i => i.Key == key);
+}
