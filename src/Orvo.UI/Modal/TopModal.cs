@@ -1,0 +1,66 @@
+using Orvo.Platform;
+
+namespace Orvo;
+
+/// <summary>
+/// The one shared input lock: a layer above everything that swallows pointer input while any
+/// caller holds a <see cref="Handler"/>. Callers release only their own handler, in any order;
+/// the layer switches off when the last one is released.
+/// </summary>
+public sealed class TopModal : Component
+{
+    private readonly HashSet<int> handlerIds = [];
+    private int nextHandlerId;
+
+    /// <summary>The current layer; settable so tests can clear one left by an earlier runtime.</summary>
+    public static TopModal? Instance { get; set; }
+
+    /// <summary>Whether any handler is held.</summary>
+    public bool IsHeld => handlerIds.Count > 0;
+
+    protected override void Awake() => Instance = this;
+
+    protected override void Start()
+    {
+        if (handlerIds.Count == 0) SceneObject.SetActive(false);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    /// <summary>Blocks input until the returned handler is disposed.</summary>
+    public Handler Enable()
+    {
+        var id = nextHandlerId++;
+        handlerIds.Add(id);
+        SceneObject.SetActive(true);
+        return new Handler(this, id);
+    }
+
+    private void Release(int id)
+    {
+        handlerIds.Remove(id);
+        if (handlerIds.Count == 0 && SceneObject.Exists()) SceneObject.SetActive(false);
+    }
+
+    /// <summary>One caller's hold on the layer. Disposing it again only repeats the check.</summary>
+    public readonly struct Handler : IDisposable
+    {
+        private readonly TopModal? owner;
+
+        internal Handler(TopModal owner, int id)
+        {
+            this.owner = owner;
+            Id = id;
+        }
+
+        public int Id { get; }
+
+        public void Dispose()
+        {
+            if (owner.Exists()) owner.Release(Id);
+        }
+    }
+}
