@@ -66,6 +66,14 @@ public sealed class SheetTextTests(SheetsFixture sheets) : IClassFixture<SheetsF
         Assert.True(faults.Count == 0, "ruby would show as raw braces in: " + string.Join(", ", faults));
     }
 
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void TheCreditsNameEveryFontAndItsLicence(string language)
+    {
+        var credits = string.Join("\n", sheets.Items.Where(i => i.Key.StartsWith("Credit.", StringComparison.Ordinal)).Select(i => i.TextIn(language)));
+        Assert.All(["Noto Sans CJK JP", "Noto Sans CJK SC", "Noto Sans CJK TC", "SIL Open Font License 1.1"], name => Assert.Contains(name, credits));
+    }
+
     /// <summary>About two lines of the talk window; the limits leave a little room over the guide.</summary>
     [Theory]
     [InlineData(nameof(LanguageId.Japanese), 44)]
