@@ -1,0 +1,212 @@
+using System.Runtime.CompilerServices;
+
+namespace Orvo.Platform.UI;
+
+/// <summary>
+/// The interface of one runtime: its canvases, the layout-phase pass (window fitting, tint fades,
+/// layout, geometry rebuilds, the draw list) and the input-phase pointer dispatch. Made on first use
+/// for a runtime; <see cref="Install"/> also registers the picture and font loaders.
+/// </summary>
+public sealed class UISystem
+{
+    /// <summary>Hook order in the layout phase; other systems' hooks may run before or after.</summary>
+    public const int LayoutHookOrder = 0;
+
+    private static readonly ConditionalWeakTable<Runtime, UISystem> Systems = new();
+
+    private readonly Runtime runtime;
+    private readonly List<Canvas> canvases = [];
+    private readonly Dictionary<Canvas, DrawLayer> layersByCanvas = [];
+    private readonly List<Graphic> rebuildQueue = [];
+    private readonly List<Graphic> fading = [];
+    private readonly LayerOrder layerOrder = new();
+    private bool sortDirty = true;
+    private int registrations;
+
+    private UISystem(Runtime runtime)
+    {
+        this.runtime = runtime;
+        Events = new EventSystem(this, runtime);
+        runtime.AddPhaseHook(FramePhase.Input, Events.Process, LayoutHookOrder);
+        runtime.AddPhaseHook(FramePhase.Layout, RunLayoutPhase, LayoutHookOrder);
+        runtime.Resources.AddLoader(new PngLoader());
+
+    }
+
+    /// <summary>The interface of a runtime, made (and its loaders registered) on first use.</summary>
+    public static UISystem For(Runtime runtime) => Systems.GetValue(runtime, static r => new UISystem(r));
+
+    public static UISystem Current => For(Runtime.Current);
+
+    /// <summary>Sets up the interface of a runtime (hooks and loaders); safe to call more than once.</summary>
+    public static UISystem Install(Runtime runtime) => For(runtime);
+
+    public Runtime Runtime => runtime;
+
+    public EventSystem Events { get; }
+
+    public DrawList DrawList { get; } = new();
+
+    public VertexListPool VertexPool { get; } = new();
+
+    /// <summary>Live canvases in draw order.</summary>
+    public IReadOnlyList<Canvas> Canvases
+    {
+        get
+        {
+            SortIfNeeded();
+            return canvases;
+        }
+    }
+
+    internal void Register(Canvas canvas)
+    {
+        if (canvases.Contains(canvas)) return;
+        canvases.Add(canvas);
+        var layer = new DrawLayer(canvas) { SortSequence = registrations++ };
+        layersByCanvas[canvas] = layer;
+        sortDirty = true;
+    }
+
+    internal void Unregister(Canvas canvas)
+    {
+        canvases.Remove(canvas);
+        layersByCanvas.Remove(canvas);
+        sortDirty = true;
+    }
+
+    internal void SortDirty() => sortDirty = true;
+
+    internal void QueueRebuild(Graphic graphic) => rebuildQueue.Add(graphic);
+
+    internal void TrackTint(Graphic graphic)
+    {
+        if (!fading.Contains(graphic)) fading.Add(graphic);
+    }
+
+    /// <summary>Runs the layout phase's work now (tests and tools that build a screen between frames).</summary>
+    public void ForceUpdate() => RunLayoutPhase();
+
+    private void RunLayoutPhase()
+    {
+        for (var i = 0; i < canvases.Count; i++) canvases[i].CheckWindowSize();
+
+        for (var i = fading.Count - 1; i >= 0; i--)
+        {
+            var g = fading[i];
+            if (g.IsDestroyed || !g.StepTint()) fading.RemoveAt(i);
+        }
+
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            if (!c.LayoutDirty) continue;
+            c.LayoutDirty = false;
+            LayoutPass.Run(c);
+        }
+
+        // A rebuild may mark further graphics dirty (an effect driving another label): run those too.
+        for (var i = 0; i < rebuildQueue.Count; i++)
+        {
+            var g = rebuildQueue[i];
+            g.queued = false;
+            if (g.IsDestroyed || !g.IsActiveAndEnabled || !g.IsVerticesDirty) continue;
+            try
+            {
+                g.Rebuild();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e);
+            }
+        }
+
+        rebuildQueue.Clear();
+        RefreshDrawList();
+    }
+
+    private void RefreshDrawList()
+    {
+        var orderChanged = SortIfNeeded();
+        var changed = orderChanged;
+        var list = DrawList.layers;
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            var layer = layersByCanvas[canvases[i]];
+            if (layer.Refresh()) changed = true;
+        }
+
+        if (!changed) return;
+        if (orderChanged)
+        {
+            list.Clear();
+            for (var i = 0; i < canvases.Count; i++) list.Add(layersByCanvas[canvases[i]]);
+        }
+
+        DrawList.Version++;
+    }
+
+    /// <summary>The layer a canvas draws into (none when it is not live).</summary>
+    public DrawLayer? LayerOf(Canvas canvas) => layersByCanvas.GetValueOrDefault(canvas);
+
+    private bool SortIfNeeded()
+    {
+        // Sorting settings are plain properties: compare keys each frame rather than trusting a flag.
+        var sorted = !sortDirty;
+        for (var i = 1; sorted && i < canvases.Count; i++)
+        {
+            if (layerOrder.Compare(canvases[i - 1], canvases[i]) > 0) sorted = false;
+        }
+
+        if (sorted && DrawList.layers.Count == canvases.Count) return false;
+        layerOrder.Sequences = layersByCanvas;
+        canvases.Sort(layerOrder);
+        sortDirty = false;
+        return true;
+    }
+
+    /// <summary>Camera-mode canvases first (depth, sorting layer, order), overlays after (order); nested ones follow their sorting parent.</summary>
+    private sealed class LayerOrder : IComparer<Canvas>
+    {
+        public Dictionary<Canvas, DrawLayer>? Sequences { get; set; }
+
+        public int Compare(Canvas? a, Canvas? b)
+        {
+            if (ReferenceEquals(a, b)) return 0;
+            var sa = SortingCanvas(a!);
+            var sb = SortingCanvas(b!);
+            var c = Rank(sa).CompareTo(Rank(sb));
+            if (c != 0) return c;
+            if (sa.RenderMode == CanvasRenderMode.Camera)
+            {
+                c = sa.CameraDepth.CompareTo(sb.CameraDepth);
+                if (c != 0) return c;
+                c = sa.SortingLayer.CompareTo(sb.SortingLayer);
+                if (c != 0) return c;
+            }
+
+            c = sa.SortingOrder.CompareTo(sb.SortingOrder);
+            if (c != 0) return c;
+            c = Depth(a!).CompareTo(Depth(b!));
+            if (c != 0) return c;
+            return Sequence(a!).CompareTo(Sequence(b!));
+        }
+
+        private int Sequence(Canvas c) => Sequences is not null && Sequences.TryGetValue(c, out var l) ? l.SortSequence : 0;
+
+        private static int Rank(Canvas c) => c.RenderMode == CanvasRenderMode.Camera ? 0 : 1;
+
+        private static Canvas SortingCanvas(Canvas c)
+        {
+            while (!c.OverrideSorting && c.ParentCanvas is { } p) c = p;
+            return c;
+        }
+
+        private static int Depth(Canvas c)
+        {
+            var d = 0;
+            for (var p = c.SceneObject.Parent; p is not null; p = p.Parent) d++;
+            return d;
+        }
+    }
+}

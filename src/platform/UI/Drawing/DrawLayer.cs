@@ -1,0 +1,194 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+
+namespace Orvo.Platform.UI;
+
+/// <summary>
+/// The geometry of one canvas in window pixels, with its batches and the hit-test records of its
+/// graphics in draw order. Rebuilt only when something under the canvas changed.
+/// </summary>
+public sealed class DrawLayer
+{
+    private UIVertex[] vertices = new UIVertex[256];
+    private int[] indices = new int[384];
+    private readonly List<DrawBatch> batches = [];
+    internal readonly List<DrawItem> items = [];
+    private ulong signature;
+
+    internal DrawLayer(Canvas canvas) => Canvas = canvas;
+
+    public Canvas Canvas { get; }
+
+    public ReadOnlySpan<UIVertex> VertexSpan => vertices.AsSpan(0, VertexCount);
+
+    public ReadOnlySpan<int> IndexSpan => indices.AsSpan(0, IndexCount);
+
+    /// <summary>The backing arrays (longer than the counts), for uploads without copies.</summary>
+    public UIVertex[] Vertices => vertices;
+
+    public int[] Indices => indices;
+
+    public int VertexCount { get; private set; }
+
+    public int IndexCount { get; private set; }
+
+    public IReadOnlyList<DrawBatch> Batches => batches;
+
+    /// <summary>Changes whenever the layer's geometry was rebuilt.</summary>
+    public int Version { get; private set; }
+
+    internal int SortSequence { get; set; }
+
+    /// <summary>Collects what the canvas shows and rebuilds the arrays when it differs from last time; true when rebuilt.</summary>
+    internal bool Refresh()
+    {
+        items.Clear();
+        var h = 14695981039346656037UL;
+        var root = Canvas.RootCanvas;
+        Mix(ref h, (ulong)root.WindowSize.Width << 32 | (uint)root.WindowSize.Height);
+        Mix(ref h, BitConverter.SingleToUInt32Bits(root.ScaleFactor));
+        Walk(Canvas.SceneObject, 1f, true, false, default, ref h, true);
+        if (h == signature && Version != 0) return false;
+        signature = h;
+        Build();
+        Version++;
+        return true;
+    }
+
+    private void Walk(SceneObject obj, float alpha, bool raycastable, bool clipped, Rect clip, ref ulong h, bool isRoot)
+    {
+        if (!obj.ActiveInHierarchy) return;
+        var comps = obj.ComponentList;
+        Graphic? graphic = null;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c.IsDestroyed || !c.Enabled) continue;
+            switch (c)
+            {
+                case Orvo.Platform.UI.Canvas when !isRoot:
+                    return; // a layer of its own
+                case CanvasGroup g:
+                    alpha = g.IgnoreParentGroups ? g.Alpha : alpha * g.Alpha;
+                    if (!g.BlocksRaycasts) raycastable = false;
+                    else if (g.IgnoreParentGroups) raycastable = true;
+                    break;
+                case RectMask m:
+                    var r = m.ClipRect;
+                    clip = clipped ? clip.Intersect(r) : r;
+                    clipped = true;
+                    Mix(ref h, BitConverter.SingleToUInt32Bits(clip.X) ^ (ulong)BitConverter.SingleToUInt32Bits(clip.Y) << 32);
+                    Mix(ref h, BitConverter.SingleToUInt32Bits(clip.Width) ^ (ulong)BitConverter.SingleToUInt32Bits(clip.Height) << 32);
+                    break;
+                case Graphic gr:
+                    graphic ??= gr;
+                    break;
+            }
+        }
+
+        if (graphic is not null)
+        {
+            items.Add(new DrawItem(graphic, alpha, raycastable && graphic.RaycastTarget, clipped, clip));
+            Mix(ref h, (ulong)RuntimeHelpers.GetHashCode(graphic));
+            Mix(ref h, (ulong)(uint)obj.TransformVersion << 32 | (uint)graphic.GeometryVersion);
+            Mix(ref h, (ulong)(uint)graphic.TintVersion << 32 | BitConverter.SingleToUInt32Bits(alpha));
+            Mix(ref h, clipped ? 1UL : 0UL);
+        }
+
+        var children = obj.ChildList;
+        for (var i = 0; i < children.Count; i++) Walk(children[i], alpha, raycastable, clipped, clip, ref h, false);
+    }
+
+    private static void Mix(ref ulong h, ulong v)
+    {
+        h ^= v;
+        h *= 1099511628211UL;
+        h ^= h >> 29;
+    }
+
+    private void Build()
+    {
+        VertexCount = 0;
+        IndexCount = 0;
+        batches.Clear();
+        var root = Canvas.RootCanvas;
+        Matrix4x4.Invert(root.SceneObject.LocalToWorldMatrix, out var worldToCanvas);
+        var s = root.ScaleFactor;
+        var toWindow = worldToCanvas * Matrix4x4.CreateScale(s, -s, 1) * Matrix4x4.CreateTranslation(0, root.WindowSize.Height, 0);
+        for (var i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            var g = item.Graphic;
+            var mesh = g.Mesh;
+            if (mesh.Count < 4) continue;
+            var m = g.SceneObject.LocalToWorldMatrix * toWindow;
+            var tint = g.TintColor;
+            var ca = tint.A * item.Alpha;
+            var paged = g.UsesTexturePages;
+            var mainTexture = g.MainTexture ?? Texture2D.White;
+            var quads = mesh.Count / 4;
+            EnsureCapacity(VertexCount + quads * 4, IndexCount + quads * 6);
+            var src = mesh.AsSpan();
+            for (var q = 0; q < quads; q++)
+            {
+                var b = VertexCount;
+                var minX = float.MaxValue;
+                var minY = float.MaxValue;
+                var maxX = float.MinValue;
+                var maxY = float.MinValue;
+                var page = paged ? (int)MathF.Floor(src[q * 4].UV.X) : 0;
+                for (var k = 0; k < 4; k++)
+                {
+                    var v = src[q * 4 + k];
+                    var p = Vector3.Transform(v.Position, m);
+                    var c = v.Color;
+                    var color = new Color32((byte)(c.R * tint.R + 0.5f), (byte)(c.G * tint.G + 0.5f), (byte)(c.B * tint.B + 0.5f), (byte)(c.A * ca + 0.5f));
+                    var uv = v.UV;
+                    if (paged) uv.X -= page;
+                    vertices[b + k] = new UIVertex(p, color, uv);
+                    minX = MathF.Min(minX, p.X);
+                    maxX = MathF.Max(maxX, p.X);
+                    minY = MathF.Min(minY, p.Y);
+                    maxY = MathF.Max(maxY, p.Y);
+                }
+
+                if (item.Clipped && (maxX <= item.Clip.XMin || minX >= item.Clip.XMax || maxY <= item.Clip.YMin || minY >= item.Clip.YMax)) continue;
+                VertexCount += 4;
+                var ix = IndexCount;
+                indices[ix] = b;
+                indices[ix + 1] = b + 1;
+                indices[ix + 2] = b + 2;
+                indices[ix + 3] = b + 2;
+                indices[ix + 4] = b + 3;
+                indices[ix + 5] = b;
+                IndexCount += 6;
+                var texture = paged ? g.TextureForPage(page) ?? Texture2D.White : mainTexture;
+                AddToBatch(texture, ix, b, item.Clipped, item.Clipped ? PixelRect.Enclosing(item.Clip) : default);
+            }
+        }
+    }
+
+    private void AddToBatch(Texture2D texture, int indexStart, int vertexStart, bool hasScissor, PixelRect scissor)
+    {
+        if (batches.Count > 0)
+        {
+            var last = batches[^1];
+            if (last.Texture == texture && last.HasScissor == hasScissor && last.Scissor == scissor && last.IndexStart + last.IndexCount == indexStart)
+            {
+                batches[^1] = last with { IndexCount = last.IndexCount + 6, VertexCount = vertexStart + 4 - last.VertexStart };
+                return;
+            }
+        }
+
+        batches.Add(new DrawBatch(texture, indexStart, 6, vertexStart, 4, hasScissor, scissor, texture.PremultipliedAlpha));
+    }
+
+    private void EnsureCapacity(int vertexCount, int indexCount)
+    {
+        if (vertexCount > vertices.Length) Array.Resize(ref vertices, Math.Max(vertexCount, vertices.Length * 2));
+        if (indexCount > indices.Length) Array.Resize(ref indices, Math.Max(indexCount, indices.Length * 2));
+    }
+}
+
+/// <summary>A graphic as the last draw saw it: its opacity, whether the pointer may hit it, and its clip.</summary>
+internal readonly record struct DrawItem(Graphic Graphic, float Alpha, bool Raycastable, bool Clipped, Rect Clip);

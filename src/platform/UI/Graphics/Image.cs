@@ -1,0 +1,214 @@
+using System.Numerics;
+
+namespace Orvo.Platform.UI;
+
+public enum ImageType
+{
+    Simple,
+    Filled,
+}
+
+public enum FillMethod
+{
+    Horizontal,
+    Vertical,
+}
+
+/// <summary>
+/// Shows a sprite (or a plain colour without one) over its rectangle: stretched, or kept to the
+/// sprite's aspect, or cut to a fill amount from one edge, or drawn as the sprite's tight mesh.
+/// </summary>
+public sealed class Image : Graphic, ILayoutElement
+{
+    private Sprite? sprite;
+    private ImageType type;
+    private FillMethod fillMethod;
+    private float fillAmount = 1f;
+    private int fillOrigin;
+    private bool preserveAspect;
+    private bool useSpriteMesh;
+
+    public Sprite? Sprite
+    {
+        get => sprite;
+        set
+        {
+            if (sprite == value) return;
+            sprite = value;
+            SetVerticesDirty();
+            SetLayoutDirty();
+        }
+    }
+
+    public ImageType Type
+    {
+        get => type;
+        set => Set(ref type, value);
+    }
+
+    public FillMethod FillMethod
+    {
+        get => fillMethod;
+        set => Set(ref fillMethod, value);
+    }
+
+    /// <summary>How much of the picture shows, 0..1, with <see cref="ImageType.Filled"/>.</summary>
+    public float FillAmount
+    {
+        get => fillAmount;
+        set => Set(ref fillAmount, Math.Clamp(value, 0f, 1f));
+    }
+
+    /// <summary>0 fills from the left (or bottom), 1 from the right (or top).</summary>
+    public int FillOrigin
+    {
+        get => fillOrigin;
+        set => Set(ref fillOrigin, value);
+    }
+
+    public bool PreserveAspect
+    {
+        get => preserveAspect;
+        set => Set(ref preserveAspect, value);
+    }
+
+    /// <summary>Draws the sprite's tight outline mesh instead of a quad (when it has one).</summary>
+    public bool UseSpriteMesh
+    {
+        get => useSpriteMesh;
+        set => Set(ref useSpriteMesh, value);
+    }
+
+    public override Texture2D? MainTexture => sprite?.Texture;
+
+    /// <summary>Sizes the rectangle to the sprite's pixels (around the current anchors).</summary>
+    public void SetNativeSize()
+    {
+        if (sprite is null) return;
+        RectTransform.SetSizeWithCurrentAnchors(Axis.Horizontal, sprite.Rect.Width);
+        RectTransform.SetSizeWithCurrentAnchors(Axis.Vertical, sprite.Rect.Height);
+        SetVerticesDirty();
+    }
+
+    /// <summary>The drawn area inside the rectangle, after keeping the aspect.</summary>
+    public Rect DrawingRect()
+    {
+        var r = RectTransform.Rect;
+        if (!preserveAspect || sprite is null || sprite.Rect.Width <= 0 || sprite.Rect.Height <= 0 || r.Width <= 0 || r.Height <= 0) return r;
+        var spriteRatio = sprite.Rect.Width / sprite.Rect.Height;
+        var rectRatio = r.Width / r.Height;
+        if (spriteRatio > rectRatio)
+        {
+            var h = r.Width / spriteRatio;
+            return new Rect(r.X, r.Y + (r.Height - h) * RectTransform.Pivot.Y, r.Width, h);
+        }
+
+        var w = r.Height * spriteRatio;
+        return new Rect(r.X + (r.Width - w) * RectTransform.Pivot.X, r.Y, w, r.Height);
+    }
+
+    protected override void OnPopulateMesh(VertexList vertices)
+    {
+        var area = DrawingRect();
+        var uv = sprite?.UVRect ?? new Rect(0, 0, 1, 1);
+        var c = VertexColor;
+        if (type == ImageType.Filled)
+        {
+            if (fillAmount <= 0) return;
+            Cut(ref area, ref uv);
+            vertices.AddQuad(area, uv, c);
+            return;
+        }
+
+        if (useSpriteMesh && sprite is { HasTightMesh: true })
+        {
+            AddTightMesh(vertices, area, c);
+            return;
+        }
+
+        vertices.AddQuad(area, uv, c);
+    }
+
+    private void Cut(ref Rect area, ref Rect uv)
+    {
+        var f = fillAmount;
+        if (fillMethod == FillMethod.Horizontal)
+        {
+            var w = area.Width * f;
+            var uw = uv.Width * f;
+            if (fillOrigin == 0)
+            {
+                area = area with { Width = w };
+                uv = uv with { Width = uw };
+            }
+            else
+            {
+                area = new Rect(area.XMax - w, area.Y, w, area.Height);
+                uv = new Rect(uv.XMax - uw, uv.Y, uw, uv.Height);
+            }
+        }
+        else
+        {
+            var h = area.Height * f;
+            var uh = uv.Height * f;
+            // Texture v runs downwards while y runs upwards.
+            if (fillOrigin == 0)
+            {
+                area = area with { Height = h };
+                uv = new Rect(uv.X, uv.YMax - uh, uv.Width, uh);
+            }
+            else
+            {
+                area = new Rect(area.X, area.YMax - h, area.Width, h);
+                uv = uv with { Height = uh };
+            }
+        }
+    }
+
+    private void AddTightMesh(VertexList vertices, Rect area, Color32 c)
+    {
+        var s = sprite!;
+        var uv = s.UVRect;
+        Span<UIVertex> tri = stackalloc UIVertex[3];
+        var points = s.MeshVertices;
+        var triangles = s.MeshTriangles;
+        for (var t = 0; t + 2 < triangles.Length; t += 3)
+        {
+            for (var k = 0; k < 3; k++)
+            {
+                var p = points[triangles[t + k]];
+                var fx = p.X / s.Rect.Width;
+                var fy = p.Y / s.Rect.Height;
+                tri[k] = new UIVertex(
+                    new Vector3(area.X + fx * area.Width, area.Y + fy * area.Height, 0),
+                    c,
+                    new Vector2(uv.X + fx * uv.Width, uv.YMax - fy * uv.Height));
+            }
+
+            vertices.AddTriangle(tri[0], tri[1], tri[2]);
+        }
+    }
+
+    private void Set<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        SetVerticesDirty();
+    }
+
+    // ---- Layout: the sprite's pixel size is the preferred size ----
+
+    public float MinWidth => 0;
+
+    public float PreferredWidth => sprite?.Rect.Width ?? 0;
+
+    public float FlexibleWidth => -1;
+
+    public float MinHeight => 0;
+
+    public float PreferredHeight => sprite?.Rect.Height ?? 0;
+
+    public float FlexibleHeight => -1;
+
+    public int LayoutPriority => 0;
+}

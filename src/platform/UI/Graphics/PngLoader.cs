@@ -1,0 +1,47 @@
+namespace Orvo.Platform.UI;
+
+/// <summary>
+/// Reads ".png" files as textures or as sprites over the whole texture. A file that cannot be
+/// decoded is logged and stands in as a small magenta texture, so a screen still opens.
+/// </summary>
+public sealed class PngLoader : IResourceLoader
+{
+    public const string DecodeFailedMessage = "picture could not be decoded: ";
+
+    public IReadOnlyList<string> Extensions { get; } = [".png"];
+
+    public bool CanLoad(Type assetType) => assetType == typeof(Texture2D) || assetType == typeof(Sprite);
+
+    public object Load(string filePath, Type assetType)
+    {
+        var texture = LoadTexture(filePath);
+        return assetType == typeof(Sprite) ? Sprite.Create(texture) : texture;
+    }
+
+    public static Texture2D LoadTexture(string filePath)
+    {
+        try
+        {
+            return Texture2D.Decode(File.ReadAllBytes(filePath), Path.GetFileNameWithoutExtension(filePath));
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Log.Error(DecodeFailedMessage + filePath + " (" + e.Message + ")");
+            return Missing(Path.GetFileNameWithoutExtension(filePath));
+        }
+    }
+
+    /// <summary>The stand-in for a picture that failed to load.</summary>
+    public static Texture2D Missing(string name)
+    {
+        var px = new byte[2 * 2 * 4];
+        for (var i = 0; i < 4; i++)
+        {
+            px[i * 4] = 255;
+            px[i * 4 + 2] = 255;
+            px[i * 4 + 3] = 255;
+        }
+
+        return new Texture2D(2, 2, px, name + " (missing)");
+    }
+}

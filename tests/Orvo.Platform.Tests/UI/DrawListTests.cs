@@ -1,0 +1,125 @@
+using System.Numerics;
+using Orvo.Platform;
+using Orvo.Platform.UI;
+
+namespace Orvo.Tests.UI;
+
+public sealed class DrawListTests : IDisposable
+{
+    private readonly UiFixture ui = new(1280, 720);
+
+    public void Dispose() => ui.Dispose();
+
+    private static Sprite SpriteOf(int w, int h) => Sprite.Create(new Texture2D(w, h));
+
+    [Fact]
+    public void Images_become_window_pixel_quads_batched_by_texture_in_draw_order()
+    {
+        var sheet = new Texture2D(64, 64);
+        var a = ui.Add<Image>("A", new Vector2(192, 108));
+        a.Sprite = new Sprite(sheet, new Rect(0, 32, 32, 32), new Vector2(0.5f, 0.5f));
+        var b = ui.Add<Image>("B", new Vector2(10, 10));
+        b.Sprite = new Sprite(sheet, new Rect(32, 0, 32, 32), new Vector2(0.5f, 0.5f));
+        var c = ui.Add<Image>("C", new Vector2(10, 10)); // untextured: its own batch between nothing else
+        ui.Step();
+
+        var layer = ui.System.LayerOf(ui.Canvas)!;
+        Assert.Equal(12, layer.VertexCount);
+        Assert.Equal(2, layer.Batches.Count);
+        Assert.Equal(sheet, layer.Batches[0].Texture);
+        Assert.Equal(12, layer.Batches[0].IndexCount);
+        Assert.Equal(Texture2D.White, layer.Batches[1].Texture);
+
+        // A: 192 × 108 canvas units centred on a 1280 × 720 window at scale 2/3, top-left vertex first.
+        var v = layer.VertexSpan;
+        Assert.Equal(640 - 64, v[0].Position.X, 3);
+        Assert.Equal(360 - 36, v[0].Position.Y, 3);
+        Assert.Equal(640 + 64, v[2].Position.X, 3);
+        Assert.Equal(360 + 36, v[2].Position.Y, 3);
+        // Sprite (0, 32)-(32, 64) in pixels from the bottom left is the top-left quarter of the texture.
+        Assert.Equal(new Vector2(0, 0), v[0].UV);
+        Assert.Equal(new Vector2(0.5f, 0.5f), v[2].UV);
+    }
+
+    [Fact]
+    public void Opacity_groups_multiply_alpha_and_a_filled_image_is_cut_from_its_origin()
+    {
+        var panel = UIFactory.CreateRect("Panel", ui.Root, new Vector2(400, 400));
+        var outer = panel.SceneObject.AddComponent<CanvasGroup>();
+        outer.Alpha = 0.5f;
+        var inner = UIFactory.CreateRect("Inner", panel.SceneObject, new Vector2(400, 400));
+        inner.SceneObject.AddComponent<CanvasGroup>().Alpha = 0.5f;
+        var bar = ui.Add<Image>("Bar", new Vector2(300, 30), parent: inner.SceneObject);
+        bar.Sprite = SpriteOf(8, 8);
+        bar.Type = ImageType.Filled;
+        bar.FillAmount = 0.25f;
+        bar.Color = new Color(1, 1, 1, 0.8f);
+        ui.Step();
+
+        var v = ui.System.LayerOf(ui.Canvas)!.VertexSpan;
+        Assert.Equal(4, v.Length);
+        Assert.Equal((byte)(204 * 0.25f + 0.5f), v[0].Color.A);
+        Assert.Equal(75 * ui.Canvas.ScaleFactor, v[1].Position.X - v[0].Position.X, 3);
+        Assert.Equal(0.25f, v[1].UV.X, 5);
+    }
+
+    [Fact]
+    public void Geometry_is_rebuilt_only_after_a_dirty_mark_and_an_idle_layer_keeps_its_version()
+    {
+        var image = ui.Add<Image>("Image", new Vector2(50, 50));
+        ui.Step();
+        var layer = ui.System.LayerOf(ui.Canvas)!;
+        var rebuilds = image.RebuildCount;
+        var version = layer.Version;
+
+        ui.Step(5);
+        Assert.Equal(rebuilds, image.RebuildCount);
+        Assert.Equal(version, layer.Version);
+
+        // Moving changes the drawn vertices but not the graphic's own geometry.
+        image.RectTransform.AnchoredPosition = new Vector2(30, 0);
+        ui.Step();
+        Assert.Equal(rebuilds, image.RebuildCount);
+        Assert.NotEqual(version, layer.Version);
+
+        image.Color = Color.Red;
+        ui.Step();
+        Assert.Equal(rebuilds + 1, image.RebuildCount);
+        Assert.Equal(new Color32(255, 0, 0), layer.VertexSpan[0].Color);
+    }
+
+    [Fact]
+    public void Layers_draw_camera_canvases_first_then_overlays_by_order()
+    {
+        var top = Canvas.Create("Top", CanvasRenderMode.Overlay, 10);
+        var back = Canvas.Create("Back", CanvasRenderMode.Camera, 100);
+        back.CameraDepth = -1;
+        var front = Canvas.Create("Front", CanvasRenderMode.Camera, 0);
+        front.CameraDepth = 1;
+        ui.Step();
+
+        var order = ui.System.DrawList.Layers.Select(l => l.Canvas.Name).ToList();
+        Assert.Equal(["Back", "Front", "Canvas", "Top"], order);
+
+        top.SortingOrder = -5;
+        ui.Step();
+        Assert.Equal(["Back", "Front", "Top", "Canvas"], ui.System.DrawList.Layers.Select(l => l.Canvas.Name).ToList());
+    }
+
+    [Fact]
+    public void A_mask_culls_quads_outside_and_gives_its_batches_a_scissor()
+    {
+        var viewport = UIFactory.CreateRect("Viewport", ui.Root, new Vector2(300, 300));
+        viewport.SceneObject.AddComponent<RectMask>();
+        ui.Add<Image>("Inside", new Vector2(50, 50), parent: viewport.SceneObject);
+        ui.Add<Image>("Outside", new Vector2(50, 50), new Vector2(0, 400), viewport.SceneObject);
+        ui.Step();
+
+        var layer = ui.System.LayerOf(ui.Canvas)!;
+        Assert.Equal(4, layer.VertexCount);
+        var batch = Assert.Single(layer.Batches);
+        Assert.True(batch.HasScissor);
+        // 300 canvas units at 2/3 scale, centred in 1280 × 720.
+        Assert.Equal(new PixelRect(540, 260, 200, 200), batch.Scissor);
+    }
+}
