@@ -1,0 +1,10 @@
+namespace Orvo.Platform;
+
+/// <summary>Whether a clip's sample data is in memory.</summary>
+public enum AudioDataLoadState
+{
+    Unloaded,
+    Loading,
+    Loaded,
+    Failed,
+}
