@@ -32,6 +32,7 @@ public sealed class Runtime : IDisposable
         Input = new InputState();
         Resources = new ResourceStore(this, services.ResourceRoot);
         Scenes = new SceneManager(this);
+        Audio = new AudioSystem(this);
     }
 
     /// <summary>The current runtime; throws when no host is running.</summary>
@@ -54,6 +55,9 @@ public sealed class Runtime : IDisposable
     public IKeyValueStore Store { get; set; }
 
     public InputState Input { get; }
+
+    /// <summary>The software mixer; its output is silent until a host attaches a device.</summary>
+    public AudioSystem Audio { get; }
 
     public int MainThreadId { get; private set; }
 
@@ -78,6 +82,7 @@ public sealed class Runtime : IDisposable
 
     public void Dispose()
     {
+        Audio.Dispose();
         if (current == this) current = null;
         if (SynchronizationContext.Current == Context) SynchronizationContext.SetSynchronizationContext(null);
     }
