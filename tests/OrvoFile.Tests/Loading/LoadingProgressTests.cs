@@ -64,7 +64,7 @@ public sealed class LoadingProgressTests : IDisposable
     [InlineData(4)]
     public void TheFigureNeverDropsWhileLoadsJoinAndReport(int seed)
     {
-        var random = new Random(seed);
+        var random = new System.Random(seed);
         var items = new List<IProgress<float>>();
         var last = 0f;
         for (var step = 0; step < 400; step++)
