@@ -55,6 +55,39 @@ public sealed class SheetTextTests(SheetsFixture sheets) : IClassFixture<SheetsF
         Assert.True(faults.Count == 0, $"{language}:\n" + string.Join("\n", faults));
     }
 
+    /// <summary>
+    /// The talk window reads every line with the rich-text parser; a text it cannot read would
+    /// be shown with its markup characters. Placeholders are filled first, as when shown.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void EveryTextParsesAsRichTextWithSupportedTagsOnly(string language)
+    {
+        string[] supported = ["b", "i", "color", "size"];
+        var faults = new List<string>();
+        foreach (var item in sheets.Items)
+        {
+            var text = item.TextIn(language);
+            if (text == null) continue;
+            foreach (var placeholder in TextMarkup.Read(text).Placeholders) text = text.Replace(placeholder, "X", StringComparison.Ordinal);
+            try
+            {
+                foreach (var tag in RichTextBuilder.Parse(text).tags)
+                {
+                    var name = tag.left.Trim('<', '>').Split('=')[0].Trim();
+                    if (!supported.Contains(name)) faults.Add($"{item.Key}: unsupported tag {tag.left}");
+                    else if (tag.right == null) faults.Add($"{item.Key}: {tag.left} is never closed");
+                }
+            }
+            catch (MalformedMarkupException e)
+            {
+                faults.Add($"{item.Key}: {e.Reason}");
+            }
+        }
+
+        Assert.True(faults.Count == 0, $"{language}:\n" + string.Join("\n", faults));
+    }
+
     [Fact]
     public void TextsOnPlainLabelsCarryNoRuby()
     {
