@@ -168,7 +168,11 @@ public readonly partial struct RichTextBuilder
         return new TextRange(rs, oe - re);
     }
 
-    /// <summary>Deletes body characters; rubies and tags emptied by the cut go with them.</summary>
+    /// <summary>
+    /// Deletes body characters; rubies and closed tags that the cut empties go with them. Ones
+    /// that were empty before (a ruby over no characters, "&lt;b&gt;&lt;/b&gt;") are kept, so
+    /// a cut elsewhere in the text never drops them.
+    /// </summary>
     public RichTextBuilder Remove(int startIndex, int count)
     {
         var text = body;
@@ -182,7 +186,7 @@ public readonly partial struct RichTextBuilder
         foreach (var ruby in rubies)
         {
             var range = TrimRange(ruby.bodyStringRange, cut);
-            if (range.length > 0) kept.Add((range, ruby.textPosition, ruby.textLength));
+            if (range.length > 0 || ruby.bodyStringRange.length == 0) kept.Add((range, ruby.textPosition, ruby.textLength));
         }
 
         var (newRubies, newJoined) = Rebuild(kept, joinedRubyText);
@@ -191,7 +195,7 @@ public readonly partial struct RichTextBuilder
         foreach (var tag in tags)
         {
             var range = TrimRange(new TextRange(tag.leftIndex, tag.rightIndex - tag.leftIndex), cut);
-            if (tag.right is not null && range.length == 0) continue;
+            if (tag.right is not null && range.length == 0 && tag.rightIndex > tag.leftIndex) continue;
             newTags.Add(tag with { leftIndex = range.start, rightIndex = range.end });
         }
 
