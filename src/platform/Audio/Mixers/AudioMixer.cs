@@ -11,6 +11,8 @@ namespace Orvo.Platform;
 [JsonConverter(typeof(AudioMixerJsonConverter))]
 public sealed class AudioMixer
 {
+    private const double EndTolerance = 1e-4;
+
     private readonly List<AudioMixerGroup> groups = [];
     private readonly List<MixerProperty> properties = [];
     private readonly Dictionary<string, MixerProperty> byPath = new(StringComparer.Ordinal);
@@ -192,7 +194,9 @@ public sealed class AudioMixer
         if (transitionTarget is null) return;
         var now = Now(clock);
         if (double.IsNaN(transitionStart)) transitionStart = now;
-        var t = (float)Math.Clamp((now - transitionStart) / transitionDuration, 0.0, 1.0);
+        var elapsed = now - transitionStart;
+        // Frame times are summed in single precision: a hair short of the end counts as the end.
+        var t = elapsed >= transitionDuration - EndTolerance ? 1f : (float)Math.Clamp(elapsed / transitionDuration, 0.0, 1.0);
         Apply(transitionTarget.Values, t, transitionFrom);
         if (t >= 1f) transitionTarget = null;
     }

@@ -87,12 +87,12 @@ internal sealed class MixRenderer
         if (from == 0f && to == 0f) return;
         var frames = source.Length / 2;
         var step = (to - from) / frames;
-        var gain = from;
-        for (var i = 0; i < source.Length; i += 2)
+        for (var i = 0; i < frames; i++)
         {
-            gain += step;
-            destination[i] += source[i] * gain;
-            destination[i + 1] += source[i + 1] * gain;
+            // From the start each time rather than by accumulation, so the ramp ends exactly on target.
+            var gain = i == frames - 1 ? to : from + step * (i + 1);
+            destination[i * 2] += source[i * 2] * gain;
+            destination[i * 2 + 1] += source[i * 2 + 1] * gain;
         }
     }
 
@@ -112,14 +112,14 @@ internal sealed class MixRenderer
         var data = voice.Data;
         var channels = voice.Channels;
         var outFrames = target.Length / 2;
-        var volume = cursor.LastVolume;
-        var volumeStep = (voice.Volume - volume) / outFrames;
+        var startVolume = cursor.LastVolume;
+        var volumeStep = (voice.Volume - startVolume) / outFrames;
         var step = voice.Step;
         var ended = frames <= 0;
         var right = channels > 1 ? 1 : 0;
         for (var i = 0; i < outFrames && !ended; i++)
         {
-            volume += volumeStep;
+            var volume = i == outFrames - 1 ? voice.Volume : startVolume + volumeStep * (i + 1);
             if (data is not null)
             {
                 var index = (int)position;

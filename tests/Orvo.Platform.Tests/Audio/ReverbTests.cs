@@ -1,0 +1,66 @@
+using Orvo.Platform;
+
+namespace Orvo.Tests.Audio;
+
+public sealed class ReverbTests : IDisposable
+{
+    private readonly AudioFixture audio = new();
+
+    public void Dispose() => audio.Dispose();
+
+    /// <summary>Plays a 0.1 s burst through the reverb group and returns 1 s of mix.</summary>
+    private float[] Burst(string snapshot)
+    {
+        var mixer = AudioFixture.Mixer(reverb: true);
+        mixer.FindSnapshot(snapshot)!.TransitionTo(0f);
+        audio.Source(AudioFixture.Tone(440, 0.1, amplitude: 0.5f), mixer.FindGroup("Sound"));
+        return audio.StepAndRender(1.0);
+    }
+
+    [Fact]
+    public void Reverb_on_leaves_a_tail_after_the_dry_signal_ends()
+    {
+        var mix = Burst("Reverb");
+
+        var tail = AudioFixture.Peak(mix, 7200, 24000);
+        Assert.True(tail > 0.01f, $"tail peak {tail}");
+        Assert.True(AudioFixture.Peak(mix, 7200, 24000, channel: 1) > 0.01f);
+        // A damped room decays rather than ringing on.
+        Assert.True(AudioFixture.Peak(mix, 43200) < tail);
+    }
+
+    [Fact]
+    public void Reverb_off_is_silent_once_the_dry_signal_ends()
+    {
+        var mix = Burst("Dry");
+
+        Assert.True(AudioFixture.Peak(mix, 0, 4800) > 0.45f);
+        Assert.Equal(0f, AudioFixture.Peak(mix, 4801));
+    }
+
+    [Fact]
+    public void A_reverb_switched_off_and_on_again_does_not_replay_the_old_tail()
+    {
+        var mixer = AudioFixture.Mixer(reverb: true);
+        mixer.FindSnapshot("Reverb")!.TransitionTo(0f);
+        audio.Source(AudioFixture.Tone(440, 0.1), mixer.FindGroup("Sound"));
+        audio.StepAndRender(0.15);
+
+        mixer.FindSnapshot("Dry")!.TransitionTo(0f);
+        audio.StepAndRender(0.05);
+        mixer.FindSnapshot("Reverb")!.TransitionTo(0f);
+
+        Assert.Equal(0f, AudioFixture.Peak(audio.StepAndRender(0.2)));
+    }
+
+    [Fact]
+    public void The_wet_level_follows_the_snapshot_transition()
+    {
+        var mixer = AudioFixture.Mixer(reverb: true);
+        mixer.FindSnapshot("Dry")!.TransitionTo(0f);
+        mixer.FindSnapshot("Reverb")!.TransitionTo(1f);
+        audio.Host.Step(30);
+
+        Assert.Equal(-41.5f, mixer.GetProperty("Sound/Reverb/Wet")!.Value, 0.01f);
+    }
+}

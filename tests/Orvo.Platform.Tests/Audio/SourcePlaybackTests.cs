@@ -1,0 +1,187 @@
+using Orvo.Platform;
+
+namespace Orvo.Tests.Audio;
+
+public sealed class SourcePlaybackTests : IDisposable
+{
+    private readonly AudioFixture audio = new();
+
+    public void Dispose() => audio.Dispose();
+
+    [Theory]
+    [InlineData(AudioFixture.Rate)]
+    [InlineData(44100)]
+    [InlineData(22050)]
+    public void A_looping_clip_wraps_without_a_click(int clipRate)
+    {
+        // 30 whole periods of a sine at every rate: the wrap falls on a zero crossing, where the
+        // slope is steepest, so a held, skipped or repeated sample there shows at once.
+        const double Hertz = 300;
+        var clip = AudioFixture.Tone(Hertz, 0.1, clipRate);
+        var source = audio.Source(clip, loop: true);
+
+        var mix = audio.StepAndRender(clip.Length * 3.5);
+
+        var slope = 2 * Math.Sin(Math.PI * Hertz / AudioFixture.Rate);
+        var largest = 0.0;
+        for (var i = 1; i < mix.Length / 2; i++)
+        {
+            largest = Math.Max(largest, Math.Abs(mix[i * 2] - mix[(i - 1) * 2]));
+            // The loop is the endless tone itself: no phase is lost at any wrap.
+            Assert.Equal(Math.Sin(2 * Math.PI * Hertz * i / AudioFixture.Rate), mix[i * 2], 0.002);
+        }
+
+        Assert.InRange(largest, slope * 0.9, slope * 1.02);
+        Assert.True(source.IsPlaying);
+        Assert.InRange(source.Time, clip.Length * 0.5 - 0.001f, clip.Length * 0.5 + 0.001f);
+    }
+
+    [Fact]
+    public void A_one_shot_ends_silent_and_reports_not_playing()
+    {
+        var clip = AudioFixture.Tone(440, 0.1);
+        var source = audio.Source(clip);
+        Assert.True(source.IsPlaying);
+
+        var mix = audio.StepAndRender(0.2);
+
+        Assert.True(AudioFixture.Peak(mix, 0, 4800) > 0.9f);
+        Assert.Equal(0f, AudioFixture.Peak(mix, 4801));
+        Assert.False(source.IsPlaying);
+        Assert.Equal(0f, source.Time);
+        Assert.Equal(0f, AudioFixture.Peak(audio.StepAndRender(0.1)));
+    }
+
+    [Fact]
+    public void Without_a_device_playback_follows_the_real_clock_of_the_frame_loop()
+    {
+        audio.Audio.SetOutput(new NullAudioOutput());
+        var source = audio.Source(AudioFixture.Tone(440, 0.5));
+
+        audio.Host.Step(20, 1f / 60f);
+        Assert.True(source.IsPlaying);
+        Assert.InRange(source.Time, 0.3f, 0.34f);
+
+        audio.Host.Step(12, 1f / 60f);
+        Assert.False(source.IsPlaying);
+    }
+
+    [Fact]
+    public void Time_seeks_while_playing_and_sets_the_start_while_stopped()
+    {
+        var clip = AudioFixture.Tone(100, 2);
+        var source = audio.Source(clip, play: false);
+
+        source.Time = 1.5f;
+        Assert.Equal(1.5f, source.Time, 0.0001f);
+        source.Play();
+        audio.StepAndRender(0.25);
+        Assert.Equal(1.75f, source.Time, 0.001f);
+
+        source.Time = 0.5f;
+        Assert.Equal(0.5f, source.Time, 0.0001f);
+        audio.StepAndRender(0.25);
+        Assert.Equal(0.75f, source.Time, 0.001f);
+
+        source.Stop();
+        Assert.Equal(0f, source.Time);
+        source.Play();
+        audio.StepAndRender(0.1);
+        Assert.Equal(0.1f, source.Time, 0.001f);
+    }
+
+    [Fact]
+    public void Pause_holds_the_position_and_unpause_goes_on_from_it()
+    {
+        var source = audio.Source(AudioFixture.Tone(100, 2));
+        audio.StepAndRender(0.5);
+
+        source.Pause();
+        Assert.False(source.IsPlaying);
+        Assert.Equal(0f, AudioFixture.Peak(audio.StepAndRender(0.5), 600));
+        Assert.Equal(0.5f, source.Time, 0.001f);
+
+        source.UnPause();
+        Assert.True(AudioFixture.Peak(audio.StepAndRender(0.25)) > 0.9f);
+        Assert.Equal(0.75f, source.Time, 0.001f);
+    }
+
+    public enum Removal
+    {
+        Deactivate,
+        Destroy,
+        DisableComponent,
+    }
+
+    [Theory]
+    [InlineData(Removal.Deactivate)]
+    [InlineData(Removal.Destroy)]
+    [InlineData(Removal.DisableComponent)]
+    public void A_source_whose_object_goes_away_stops(Removal removal)
+    {
+        var source = audio.Source(AudioFixture.Tone(440, 1), loop: true);
+        Assert.True(AudioFixture.Peak(audio.StepAndRender(0.05)) > 0.9f);
+
+        switch (removal)
+        {
+            case Removal.Deactivate:
+                source.SceneObject.SetActive(false);
+                break;
+            case Removal.Destroy:
+                SceneObject.Destroy(source.SceneObject);
+                break;
+            default:
+                source.Enabled = false;
+                break;
+        }
+
+        Assert.Equal(0f, AudioFixture.Peak(audio.StepAndRender(0.05)));
+        Assert.False(source.IsPlaying);
+        Assert.Equal(0, audio.Audio.SourceCount);
+    }
+
+    [Fact]
+    public void Play_on_a_switched_off_object_starts_when_the_object_is_switched_on()
+    {
+        var source = audio.Source(AudioFixture.Tone(440, 1), play: false);
+        source.SceneObject.SetActive(false);
+
+        source.Play();
+        Assert.False(source.IsPlaying);
+        Assert.Equal(0f, AudioFixture.Peak(audio.StepAndRender(0.05)));
+
+        source.SceneObject.SetActive(true);
+        Assert.True(source.IsPlaying);
+        Assert.True(AudioFixture.Peak(audio.StepAndRender(0.05)) > 0.9f);
+    }
+
+    [Fact]
+    public void Changing_the_clip_stops_and_rewinds()
+    {
+        var source = audio.Source(AudioFixture.Tone(440, 1));
+        audio.StepAndRender(0.2);
+
+        source.Clip = AudioFixture.Tone(220, 1);
+
+        Assert.False(source.IsPlaying);
+        Assert.Equal(0f, source.Time);
+        Assert.Equal(0f, AudioFixture.Peak(audio.StepAndRender(0.05)));
+    }
+
+    [Fact]
+    public void Stereo_clips_keep_their_channels()
+    {
+        var data = new float[2000];
+        for (var i = 0; i < 1000; i++)
+        {
+            data[i * 2] = 0.75f;
+            data[i * 2 + 1] = -0.25f;
+        }
+
+        audio.Source(AudioClip.Create("stereo", data, 2, AudioFixture.Rate), loop: true);
+        var mix = audio.StepAndRender(0.01);
+
+        Assert.Equal(0.75f, mix[200], 0.0001f);
+        Assert.Equal(-0.25f, mix[201], 0.0001f);
+    }
+}
