@@ -1,20 +1,19 @@
-using Microsoft.Xna.Framework.Graphics;
+using Orvo.Demo;
 using Orvo.Platform;
 using Orvo.Platform.Desktop;
+using Orvo.Platform.UI;
 
 namespace Orvo;
 
 /// <summary>Registers the game with the engine once the window exists, and picks the renderer.</summary>
 internal static class GameSetup
 {
-    public static IFrameRenderer Start(DesktopContext context) => new BlankRenderer();
-
-    private sealed class BlankRenderer : IFrameRenderer
+    public static IFrameRenderer Start(DesktopContext context)
     {
-        public void Draw(GraphicsDevice device, Runtime runtime) => device.Clear(new Microsoft.Xna.Framework.Color(0.13f, 0.22f, 0.18f));
-
-        public void Dispose()
-        {
-        }
+        var runtime = context.Runtime;
+        runtime.Scenes.Register(DemoScreen.SceneName, DemoScreen.Build);
+        runtime.Scenes.LoadScene(DemoScreen.SceneName);
+        var ui = UISystem.For(runtime);
+        return new UIRenderer(() => ui.DrawList);
     }
 }

@@ -53,6 +53,8 @@ internal sealed class EngineGame : Game
         runtime = new Runtime(new RuntimeServices { Device = device, Store = store });
         runtime.MakeCurrent();
         runtime.QuitRequested += Exit;
+        runtime.Audio.SetOutput(new OpenAlAudioOutput());
+        UI.UISystem.Install(runtime);
         Window.TextInput += (_, e) =>
         {
             if (!char.IsControl(e.Character)) runtime.Input.AddText(e.Character.ToString());

@@ -1,0 +1,110 @@
+using System.Numerics;
+using Orvo.Platform;
+using Orvo.Platform.UI;
+using Color = Orvo.Platform.Color;
+
+namespace Orvo.Demo;
+
+/// <summary>
+/// What the executable shows until the title screen exists: the café's colours as panels, a row of
+/// card-like images, and a soft looping tone, so the window, drawing and sound can be seen working.
+/// </summary>
+internal static class DemoScreen
+{
+    public const string SceneName = "Demo";
+
+    /// <summary>The café's cream, used as the background; a window test looks for it.</summary>
+    public static readonly Color Cream = new(0.98f, 0.95f, 0.88f);
+
+    public static readonly Color DarkGreen = new(0.13f, 0.29f, 0.22f);
+    public static readonly Color WarmBrown = new(0.45f, 0.29f, 0.18f);
+    public static readonly Color Pink = new(0.95f, 0.62f, 0.74f);
+
+    public static void Build(Scene scene)
+    {
+        var canvas = Canvas.Create("Demo Canvas");
+        var root = canvas.SceneObject;
+
+        Panel(root, "Background", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero, Cream);
+        // A dark green band across the top, like the café's awning.
+        Panel(root, "Awning", new Vector2(0, 0.82f), Vector2.One, Vector2.Zero, Vector2.Zero, DarkGreen);
+        Panel(root, "Counter", new Vector2(0, 0), new Vector2(1, 0.14f), Vector2.Zero, Vector2.Zero, WarmBrown);
+
+        var cardTexture = CardTexture();
+        var sprite = Sprite.Create(cardTexture);
+        for (var i = 0; i < 5; i++)
+        {
+            var card = new SceneObject($"Card {i}", root);
+            var rt = card.AddComponent<RectTransform>();
+            rt.Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2((i - 2) * 220, 20), new Vector2(180, 252));
+            rt.Rotation = (i - 2) * -6f;
+            var image = card.AddComponent<Image>();
+            image.Sprite = sprite;
+        }
+
+        var tone = new SceneObject("Tone", root);
+        var source = tone.AddComponent<AudioSource>();
+        source.Clip = ToneClip();
+        source.Loop = true;
+        source.Volume = 0.25f;
+        source.Play();
+    }
+
+    private static void Panel(SceneObject parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 offsetMin, Vector2 offsetMax, Color color)
+    {
+        var obj = new SceneObject(name, parent);
+        var rt = obj.AddComponent<RectTransform>();
+        rt.AnchorMin = anchorMin;
+        rt.AnchorMax = anchorMax;
+        rt.OffsetMin = offsetMin;
+        rt.OffsetMax = offsetMax;
+        var image = obj.AddComponent<Image>();
+        image.Color = color;
+        image.RaycastTarget = false;
+    }
+
+    /// <summary>A white card with a rounded border and a pink "8" block, drawn into pixels.</summary>
+    private static Texture2D CardTexture()
+    {
+        const int W = 180, H = 252, Radius = 16;
+        var tex = new Texture2D(W, H, name: "Demo Card");
+        for (var y = 0; y < H; y++)
+        {
+            for (var x = 0; x < W; x++)
+            {
+                var dx = Math.Max(0, Math.Max(Radius - x, x - (W - 1 - Radius)));
+                var dy = Math.Max(0, Math.Max(Radius - y, y - (H - 1 - Radius)));
+                var d = MathF.Sqrt(dx * dx + dy * dy);
+                if (d > Radius)
+                {
+                    tex.SetPixel(x, y, Color32.Clear);
+                    continue;
+                }
+
+                var border = d > Radius - 4 || x < 4 || y < 4 || x > W - 5 || y > H - 5;
+                var centre = Math.Abs(x - W / 2) < 40 && Math.Abs(y - H / 2) < 60;
+                tex.SetPixel(x, y, border ? new Color32(60, 40, 30) : centre ? new Color32(240, 150, 180) : new Color32(255, 255, 250));
+            }
+        }
+
+        tex.MarkChanged();
+        return tex;
+    }
+
+    /// <summary>Two seconds of a soft A (220 Hz with a fifth above), looping without a click.</summary>
+    private static AudioClip ToneClip()
+    {
+        const int Rate = AudioSystem.DefaultSampleRate;
+        const int Frames = Rate * 2;
+        var data = new float[Frames * 2];
+        for (var i = 0; i < Frames; i++)
+        {
+            var t = (double)i / Rate;
+            var v = (float)(0.6 * Math.Sin(2 * Math.PI * 220 * t) + 0.3 * Math.Sin(2 * Math.PI * 330 * t));
+            data[2 * i] = v;
+            data[2 * i + 1] = v;
+        }
+
+        return AudioClip.Create("Demo Tone", data, 2, Rate);
+    }
+}
