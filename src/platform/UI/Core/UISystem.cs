@@ -30,7 +30,7 @@ public sealed class UISystem
         runtime.AddPhaseHook(FramePhase.Input, Events.Process, LayoutHookOrder);
         runtime.AddPhaseHook(FramePhase.Layout, RunLayoutPhase, LayoutHookOrder);
         runtime.Resources.AddLoader(new PngLoader());
-
+        runtime.Resources.AddLoader(new Text.FontLoader());
     }
 
     /// <summary>The interface of a runtime, made (and its loaders registered) on first use.</summary>
