@@ -1,4 +1,5 @@
 using Orvo.Platform;
+using Orvo.Platform.UI;
 
 namespace Orvo;
 
@@ -9,6 +10,9 @@ namespace Orvo;
 /// </summary>
 public sealed class TopModal : Component
 {
+    /// <summary>Draw order of the layer's canvas: above every screen, dialog and fader.</summary>
+    public const int LayerSortingOrder = 30000;
+
     private readonly HashSet<int> handlerIds = [];
     private int nextHandlerId;
 
@@ -17,6 +21,21 @@ public sealed class TopModal : Component
 
     /// <summary>Whether any handler is held.</summary>
     public bool IsHeld => handlerIds.Count > 0;
+
+    /// <summary>
+    /// Builds the standard layer: its own top canvas with one clear, window-sized graphic that
+    /// takes every pointer hit, so nothing under it sees the pointer while the layer is up.
+    /// </summary>
+    public static TopModal Create(SceneObject? parent = null)
+    {
+        var canvas = Canvas.Create("TopModal", CanvasRenderMode.Overlay, LayerSortingOrder, parent);
+        canvas.OverrideSorting = true;
+        var blocker = UIFactory.Create<Image>("Blocker", canvas.SceneObject);
+        blocker.RectTransform.StretchToParent();
+        blocker.Color = Color.Clear;
+        blocker.RaycastTarget = true;
+        return canvas.SceneObject.AddComponent<TopModal>();
+    }
 
     protected override void Awake() => Instance = this;
 
