@@ -1,4 +1,5 @@
 using Orvo.Platform;
+using Orvo.Platform.UI;
 
 namespace Orvo;
 
@@ -17,6 +18,12 @@ public sealed class NowLoading : Component
 
     private readonly List<AsyncOperation> operations = [];
     private float showedTime;
+
+    /// <summary>The bar, drawn by its fill amount.</summary>
+    public Image? value;
+
+    /// <summary>The frame around the bar.</summary>
+    public Image? frame;
 
     public static NowLoading? Instance { get; private set; }
 
@@ -80,5 +87,12 @@ public sealed class NowLoading : Component
     {
         BarVisible = visible;
         FillAmount = fill;
+        if (value.Exists())
+        {
+            value.Enabled = visible;
+            value.FillAmount = fill;
+        }
+
+        if (frame.Exists()) frame.Enabled = visible;
     }
 }

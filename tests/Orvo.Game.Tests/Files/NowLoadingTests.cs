@@ -1,4 +1,5 @@
 using Orvo.Platform;
+using Orvo.Platform.UI;
 
 namespace Orvo.Tests.Files;
 
@@ -6,11 +7,18 @@ public sealed class NowLoadingTests : IDisposable
 {
     private readonly HeadlessHost host = new();
     private readonly NowLoading indicator;
+    private readonly Image bar;
+    private readonly Image frame;
 
     public NowLoadingTests()
     {
         var obj = new SceneObject("NowLoading");
+        frame = UIFactory.Create<Image>("Frame", obj);
+        bar = UIFactory.Create<Image>("Bar", obj);
+        bar.Type = ImageType.Filled;
         indicator = obj.AddComponent<NowLoading>();
+        indicator.value = bar;
+        indicator.frame = frame;
         host.Step();
     }
 
@@ -50,6 +58,7 @@ public sealed class NowLoadingTests : IDisposable
 
         Assert.False(everShown);
         Assert.False(indicator.SceneObject.ActiveSelf);
+        Assert.False(bar.Enabled || frame.Enabled);
     }
 
     [Fact]
@@ -59,16 +68,48 @@ public sealed class NowLoadingTests : IDisposable
         indicator.Show(held);
         host.Step(5, 0.1f);
         Assert.False(indicator.BarVisible);
+        Assert.False(bar.Enabled || frame.Enabled);
 
         host.Step(0.1f);
         Assert.True(indicator.BarVisible);
+        Assert.True(bar.Enabled && frame.Enabled);
         // A held scene load stops at 0.9, which is its whole way.
-        Assert.Equal(1f, indicator.FillAmount, 5);
+        Assert.Equal(1f, bar.FillAmount, 5);
 
         var other = HeldSceneLoad("Other");
         indicator.Show(other);
         host.Step(0.02f);
-        Assert.Equal((1f + 0.45f / 0.9f) / 2f, indicator.FillAmount, 5);
+        Assert.Equal((1f + 0.45f / 0.9f) / 2f, bar.FillAmount, 5);
+    }
+
+    [Fact]
+    public void AResourceLoadCountsItsRawProgress()
+    {
+        var root = Directory.CreateTempSubdirectory("orvo-loading-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(root, "slow.held"), "");
+            var loader = new HeldLoader();
+            host.Runtime.Resources.Root = root;
+            host.Runtime.Resources.AddLoader(loader);
+            var request = host.Runtime.Resources.LoadAsync<string>("slow");
+            indicator.Show(HeldSceneLoad("Scene"));
+            indicator.Show(request);
+            host.Step(8, 0.1f);
+
+            // The scene load is all the way at 0.9; the resource load is half way at 0.5.
+            Assert.Equal(0.75f, bar.FillAmount, 5);
+            loader.Release.Set();
+            Assert.True(host.StepUntil(() =>
+            {
+                Thread.Sleep(1);
+                return request.IsDone;
+            }, maxFrames: 5000));
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
     }
 
     [Fact]
@@ -90,5 +131,21 @@ public sealed class NowLoadingTests : IDisposable
     {
         SceneObject.DestroyImmediate(indicator.SceneObject);
         Assert.Null(NowLoading.Instance);
+    }
+
+    /// <summary>Reads ".held" files once allowed to.</summary>
+    private sealed class HeldLoader : IResourceLoader
+    {
+        public ManualResetEventSlim Release { get; } = new(false);
+
+        public IReadOnlyList<string> Extensions { get; } = [".held"];
+
+        public bool CanLoad(Type assetType) => assetType == typeof(string);
+
+        public object Load(string filePath, Type assetType)
+        {
+            Release.Wait(TimeSpan.FromSeconds(20));
+            return "loaded";
+        }
     }
 }
