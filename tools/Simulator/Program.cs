@@ -1,1 +1,3 @@
-Console.WriteLine("not built yet");
+using Orvo.Simulator;
+
+return SimulatorProgram.Run(args);

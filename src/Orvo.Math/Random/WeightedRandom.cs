@@ -69,9 +69,18 @@ public sealed class WeightedRandom<T>
         var total = selectKeys![count - 1];
         var r = Random.Range(0f, total);
 
-        // An exact hit takes that entry; otherwise the first key above r, so entry i owns
-        // (key[i - 1], key[i]] and entry 0 owns [0, key[0]].
-        var index = Array.BinarySearch(selectKeys, 0, count, r);
-        return index >= 0 ? index : ~index;
+        // The first key not below r: an exact hit takes that entry, otherwise the first key
+        // above r, so entry i owns (key[i - 1], key[i]] and entry 0 owns [0, key[0]].
+        var keys = selectKeys;
+        var low = 0;
+        var high = count - 1;
+        while (low < high)
+        {
+            var mid = (low + high) >>> 1;
+            if (keys[mid] < r) low = mid + 1;
+            else high = mid;
+        }
+
+        return low;
     }
 }

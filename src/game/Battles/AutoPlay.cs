@@ -11,22 +11,28 @@ public static class AutoPlay
     /// <summary>Plays until the game is over; returns the number of turns taken (passes included).</summary>
     public static int PlayToEnd(Game game, bool randomUser = false)
     {
+        if (game.Finished) return 0;
         var turns = 0;
-        while (!game.Finished)
+        while (true)
         {
-            Step(game, randomUser);
+            PlaySeat(game, randomUser);
             turns++;
+            if (game.Finished) return turns;
+            game.ChangeTurnPlayer();
         }
-
-        return turns;
     }
 
     /// <summary>One turn of the seat to move, then the next seat's turn unless the game is over.</summary>
     public static void Step(Game game, bool randomUser = false)
     {
+        PlaySeat(game, randomUser);
+        if (!game.Finished) game.ChangeTurnPlayer();
+    }
+
+    private static void PlaySeat(Game game, bool randomUser)
+    {
         if (randomUser && game.TurnPlayer == Game.UserPlayer) PlayRandomTurn(game);
         else game.PlayTurn();
-        if (!game.Finished) game.ChangeTurnPlayer();
     }
 
     /// <summary>

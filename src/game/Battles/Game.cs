@@ -30,7 +30,10 @@ public sealed class Game
             throw new ArgumentOutOfRangeException(nameof(players), players.Length, $"A deck of {Card.Count} deals at most {(Card.Count - 1) / HandSize} seats");
         }
 
-        var cards = GenerateCards();
+        // The deck is shuffled where the stock will lie, which spares a list per game: the
+        // dealt cards come off the front and what remains is the stock in shuffled order.
+        var cards = stockPile;
+        for (var id = 0; id < Card.Count; id++) cards.Add(new Card(id));
         RandomUtil.Shuffle(ref cards);
 
         // Each seat takes its five cards from the front in one go before the next seat is served.
@@ -41,7 +44,7 @@ public sealed class Game
         }
 
         discardPile.Add(cards[next++]);
-        for (var i = next; i < cards.Count; i++) stockPile.Add(cards[i]);
+        stockPile.RemoveRange(0, next);
 
         if (DiscardPileTop.IsEight) Suit = Card.Suits[Random.Range(0, Card.Suits.Length)];
     }
