@@ -29,9 +29,6 @@ public sealed class PerRuntime<T> where T : class
         }
     }
 
-    /// <summary>Whether this run has made its instance yet.</summary>
-    public bool IsCreated => Runtime.HasCurrent ? instances.TryGetValue(Runtime.Current, out _) : detached is not null;
-
     /// <summary>Forgets this run's instance; the next use makes a new one.</summary>
     public void Reset()
     {
