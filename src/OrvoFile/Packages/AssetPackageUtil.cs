@@ -28,7 +28,7 @@ public static class AssetPackageUtil
         {
             var request = PackageLocation.IsRemote(location)
                 ? await FetchAndLoad(location, filename, crc)
-                : AssetPackages.LoadFromFileAsync(location, filename, crc);
+                : AssetPackages.LoadFromFileAsync(PackageLocation.LocalPath(location), filename, crc);
             if (request is null) return LoadResult<AssetPackage>.CreateError();
             request.Priority = priority;
             LoadingProgress.Instance.Add(request);

@@ -14,6 +14,10 @@ internal static class PackageLocation
         return IsRemote(directory) ? directory.TrimEnd('/') + "/" + filename.TrimStart('/') : Path.Combine(directory, filename);
     }
 
+    /// <summary>A file URI as a path; anything else as it is.</summary>
+    public static string LocalPath(string location) =>
+        Uri.TryCreate(location, UriKind.Absolute, out var uri) && uri.IsFile ? uri.LocalPath : location;
+
     /// <summary>
     /// The file's bytes, or none when the location answers with an error status, cannot be
     /// reached, or has no such file. Any other failure is thrown.
@@ -34,7 +38,7 @@ internal static class PackageLocation
             }
         }
 
-        var path = Uri.TryCreate(location, UriKind.Absolute, out var uri) && uri.IsFile ? uri.LocalPath : location;
+        var path = LocalPath(location);
         if (!System.IO.File.Exists(path)) return null;
         return await System.IO.File.ReadAllBytesAsync(path);
     }

@@ -199,6 +199,20 @@ public sealed class AssetPackageUtilTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
+    public void APackageLoadsFromAFileUri(bool encrypted)
+    {
+        var archive = PackageFixture.CardPackage(("local", 4));
+        if (encrypted) fixture.WriteEncrypted("u.pkg", archive);
+        else fixture.Write("u.pkg", archive);
+
+        var cards = fixture.Await(AssetPackageUtil.LoadAllAsync<Card>("u.pkg", 0, encrypted ? fixture.Decryptor() : null, new Uri(fixture.Directory + "/").AbsoluteUri));
+
+        Assert.Equal(["local"], cards.value.Select(c => c.name));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
     public void AnHttpErrorOrAnUnreachableServerIsAnError(bool reachable)
     {
         var address = reachable ? fixture.Serve() : "http://127.0.0.1:9/packs";
