@@ -129,6 +129,15 @@ public sealed unsafe class OpenAlStream : IDisposable
         {
             OpenAl.DeleteBuffers(BufferCount, b);
         }
+
+        try
+        {
+            OpenAl.SetThreadContext(IntPtr.Zero);
+        }
+        catch (EntryPointNotFoundException)
+        {
+            OpenAl.MakeContextCurrent(IntPtr.Zero);
+        }
     }
 
     private void Fill(uint buffer, float[] mix, short[] pcm)

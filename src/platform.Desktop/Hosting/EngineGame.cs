@@ -89,6 +89,11 @@ internal sealed class EngineGame : Game
             {
                 script.Apply(runtime.Clock.RealtimeSinceStartupAsDouble, input);
                 if (script.QuitRequested) Exit();
+                if (script.PendingStallMilliseconds > 0)
+                {
+                    Thread.Sleep(script.PendingStallMilliseconds);
+                    script.PendingStallMilliseconds = 0;
+                }
             }
             else
             {

@@ -12,6 +12,7 @@ namespace Orvo.Platform.Desktop;
 ///   2.5 key Return         press and release a key (an engine key code name)
 ///   3.0 keydown Space / keyup Space
 ///   4.0 wheel -1           scroll
+///   5.0 stall 400          block the game loop for 400 ms (to check that sound keeps playing)
 ///   9.0 quit               end the run
 /// </summary>
 public sealed class InputScript
@@ -24,6 +25,9 @@ public sealed class InputScript
     public bool Finished => next >= events.Count;
 
     public bool QuitRequested { get; private set; }
+
+    /// <summary>Milliseconds the loop should block for; the host takes it and sets it back to 0.</summary>
+    public int PendingStallMilliseconds { get; set; }
 
     public static InputScript Parse(string text, string source = "script")
     {
@@ -46,7 +50,7 @@ public sealed class InputScript
             {
                 "click" or "move" or "down" or "up" => new Event(time, verb, ParsePoint(args, source, lineNumber), KeyCode.None, 0),
                 "key" or "keydown" or "keyup" => new Event(time, verb, default, ParseKey(args, source, lineNumber), 0),
-                "wheel" => new Event(time, verb, default, KeyCode.None, args.Length == 1 && float.TryParse(args[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var n) ? n : throw new FormatException($"{source}:{lineNumber}: wheel needs a number")),
+                "wheel" or "stall" => new Event(time, verb, default, KeyCode.None, args.Length == 1 && float.TryParse(args[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var n) ? n : throw new FormatException($"{source}:{lineNumber}: {verb} needs a number")),
                 "quit" => new Event(time, verb, default, KeyCode.None, 0),
                 _ => throw new FormatException($"{source}:{lineNumber}: unknown verb '{parts[1]}'"),
             });
@@ -104,6 +108,9 @@ public sealed class InputScript
                     break;
                 case "wheel":
                     input.AddWheel(e.Amount);
+                    break;
+                case "stall":
+                    PendingStallMilliseconds += (int)e.Amount;
                     break;
                 case "quit":
                     QuitRequested = true;
