@@ -54,6 +54,30 @@ public sealed class ReverbTests : IDisposable
     }
 
     [Fact]
+    public void Switching_reverb_off_fades_the_tail_within_a_block_instead_of_cutting_it()
+    {
+        var mixer = AudioFixture.Mixer(reverb: true);
+        mixer.FindSnapshot("Reverb")!.TransitionTo(0f);
+        audio.Source(AudioFixture.Tone(440, 0.1), mixer.FindGroup("Sound"));
+        var before = audio.StepAndRender(0.15);
+        var last = before[^2];
+        Assert.True(AudioFixture.Peak(before, 6700) > 0.02f);
+
+        mixer.FindSnapshot("Dry")!.TransitionTo(0f);
+        var after = audio.StepAndRender(0.05);
+
+        static float Steepest(float[] mix, int from, int to)
+        {
+            var largest = 0f;
+            for (var i = from + 1; i < to; i++) largest = Math.Max(largest, Math.Abs(mix[i * 2] - mix[(i - 1) * 2]));
+            return largest;
+        }
+
+        Assert.True(Math.Abs(after[0] - last) <= Steepest(before, 6700, 7200) * 1.5f, $"jump {after[0] - last}");
+        Assert.Equal(0f, AudioFixture.Peak(after, MixFrame.MaxBlockFrames));
+    }
+
+    [Fact]
     public void The_wet_level_follows_the_snapshot_transition()
     {
         var mixer = AudioFixture.Mixer(reverb: true);

@@ -66,6 +66,41 @@ public sealed class SourcePlaybackTests : IDisposable
         Assert.False(source.IsPlaying);
     }
 
+    /// <summary>A device output that pulls nothing and, once its device is lost, asks to be clocked by frames.</summary>
+    private sealed class LosableDevice : IAudioOutput
+    {
+        public bool Lost;
+
+        public int SampleRate => AudioFixture.Rate;
+
+        public bool ClockedByFrames => Lost;
+
+        public void Start(AudioSystem system)
+        {
+        }
+
+        public void Dispose()
+        {
+        }
+    }
+
+    [Fact]
+    public void When_the_device_is_lost_playback_goes_on_from_that_moment_on_the_frame_clock()
+    {
+        var device = new LosableDevice();
+        audio.Audio.SetOutput(device);
+        var source = audio.Source(AudioFixture.Tone(440, 0.5));
+        audio.Host.Step(120, 1f / 60f);
+        Assert.Equal(0f, source.Time);
+
+        device.Lost = true;
+        audio.Host.Step(15, 1f / 60f);
+
+        Assert.Equal(0.25f, source.Time, 0.001f);
+        audio.Host.Step(16, 1f / 60f);
+        Assert.False(source.IsPlaying);
+    }
+
     [Fact]
     public void Time_seeks_while_playing_and_sets_the_start_while_stopped()
     {

@@ -36,6 +36,9 @@ internal sealed class StereoReverb
 
     public int SampleRate { get; }
 
+    /// <summary>Wet gain at the end of the last block; the next block ramps from it.</summary>
+    public float LastWet { get; private set; }
+
     /// <summary>Forgets the tail (a reverb switched off must not replay old sound when switched on).</summary>
     public void Clear()
     {
@@ -45,20 +48,29 @@ internal sealed class StereoReverb
         foreach (var a in allpassLeft) a.Clear();
         foreach (var a in allpassRight) a.Clear();
         silent = true;
+        LastWet = 0f;
     }
 
-    /// <summary>Replaces the interleaved stereo block with dry × input + wet × reverb.</summary>
+    /// <summary>
+    /// Replaces the interleaved stereo block with dry × input + wet × reverb, the wet level ramped
+    /// from the last block's so that switching the reverb on or off does not click.
+    /// </summary>
     public void Process(Span<float> stereo, in ReverbParameters p)
     {
         silent = false;
         var feedback = p.RoomSize * RoomScale + RoomOffset;
         var damp = p.Damping * DampScale;
-        var wet = p.WetGain * WetScale;
-        var wet1 = wet * (p.Width / 2f + 0.5f);
-        var wet2 = wet * ((1f - p.Width) / 2f);
+        var fromWet = LastWet;
+        var toWet = p.WetGain * WetScale;
+        var wetStep = (toWet - fromWet) / (stereo.Length / 2);
+        var side1 = p.Width / 2f + 0.5f;
+        var side2 = (1f - p.Width) / 2f;
         var dry = p.DryGain;
         for (var i = 0; i < stereo.Length; i += 2)
         {
+            var wet = fromWet + wetStep * (i / 2 + 1);
+            var wet1 = wet * side1;
+            var wet2 = wet * side2;
             var inL = stereo[i];
             var inR = stereo[i + 1];
             var input = (inL + inR) * InputGain;
@@ -78,6 +90,8 @@ internal sealed class StereoReverb
             stereo[i] = outL * wet1 + outR * wet2 + inL * dry;
             stereo[i + 1] = outR * wet1 + outL * wet2 + inR * dry;
         }
+
+        LastWet = toWet;
     }
 
     private sealed class Comb(int length)

@@ -186,7 +186,19 @@ public sealed class AudioSystem : IDisposable
     private void EndOfFrame()
     {
         Publish();
-        if (!output.ClockedByFrames) return;
+        if (!output.ClockedByFrames)
+        {
+            clockedSince = double.NaN;
+            return;
+        }
+
+        // Clocking starts now, not when the output was attached (a device may have failed since).
+        if (double.IsNaN(clockedSince))
+        {
+            clockedSince = runtime.Clock.RealtimeSinceStartupAsDouble - runtime.Clock.UnscaledDeltaTime;
+            clockedFrames = 0;
+        }
+
         var due = (long)((runtime.Clock.RealtimeSinceStartupAsDouble - clockedSince) * SampleRate);
         var frames = due - clockedFrames;
         clockedFrames = due;

@@ -71,6 +71,12 @@ internal sealed class MixRenderer
                 if (dsp.Reverb is null || dsp.Reverb.SampleRate != frame.SampleRate) dsp.Reverb = new StereoReverb(frame.SampleRate);
                 dsp.Reverb.Process(buffer, group.Reverb);
             }
+            else if (dsp.Reverb is { LastWet: > 0f } fading)
+            {
+                // One more block fades the tail out; then it is forgotten.
+                fading.Process(buffer, group.Reverb with { WetGain = 0f, DryGain = group.HasReverb ? group.Reverb.DryGain : 1f });
+                fading.Clear();
+            }
             else
             {
                 dsp.Reverb?.Clear();
