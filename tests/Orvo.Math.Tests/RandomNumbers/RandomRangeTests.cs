@@ -1,4 +1,4 @@
-namespace Orvo.Tests.Random;
+namespace Orvo.Tests.RandomNumbers;
 
 public sealed class RandomRangeTests : IDisposable
 {
@@ -22,7 +22,7 @@ public sealed class RandomRangeTests : IDisposable
     {
         for (var i = 0; i < 20_000; i++)
         {
-            var value = Orvo.Random.Range(min, max);
+            var value = Random.Range(min, max);
             Assert.InRange(value, min, max - 1);
         }
     }
@@ -36,8 +36,8 @@ public sealed class RandomRangeTests : IDisposable
     {
         for (var i = 0; i < 100; i++)
         {
-            Assert.Equal(bound, Orvo.Random.Range(bound, bound));
-            Assert.Equal((float)bound, Orvo.Random.Range((float)bound, bound));
+            Assert.Equal(bound, Random.Range(bound, bound));
+            Assert.Equal((float)bound, Random.Range((float)bound, bound));
         }
     }
 
@@ -46,7 +46,7 @@ public sealed class RandomRangeTests : IDisposable
     {
         const int Draws = 80_000;
         var counts = new int[4];
-        for (var i = 0; i < Draws; i++) counts[Orvo.Random.Range(0, 4)]++;
+        for (var i = 0; i < Draws; i++) counts[Random.Range(0, 4)]++;
         foreach (var c in counts) Assert.InRange(c, Draws / 4 * 0.95, Draws / 4 * 1.05);
     }
 
@@ -61,7 +61,7 @@ public sealed class RandomRangeTests : IDisposable
         var highest = float.MinValue;
         for (var i = 0; i < 50_000; i++)
         {
-            var value = Orvo.Random.Range(min, max);
+            var value = Random.Range(min, max);
             Assert.True(value >= min && value < max, $"{value} outside [{min}, {max})");
             lowest = Math.Min(lowest, value);
             highest = Math.Max(highest, value);

@@ -1,4 +1,4 @@
-namespace Orvo.Tests.Random;
+namespace Orvo.Tests.RandomNumbers;
 
 public sealed class RandomSeedTests : IDisposable
 {
@@ -7,7 +7,7 @@ public sealed class RandomSeedTests : IDisposable
     private static int[] Draw(int n)
     {
         var values = new int[n];
-        for (var i = 0; i < n; i++) values[i] = Orvo.Random.Range(0, 1000);
+        for (var i = 0; i < n; i++) values[i] = Random.Range(0, 1000);
         return values;
     }
 
@@ -16,10 +16,10 @@ public sealed class RandomSeedTests : IDisposable
     {
         RandomProvider.SetSeed(99);
         var first = Draw(50);
-        var floats = Orvo.Random.Range(0f, 1f);
+        var floats = Random.Range(0f, 1f);
         RandomProvider.SetSeed(99);
         Assert.Equal(first, Draw(50));
-        Assert.Equal(floats, Orvo.Random.Range(0f, 1f));
+        Assert.Equal(floats, Random.Range(0f, 1f));
 
         RandomProvider.SetSeed(100);
         Assert.NotEqual(first, Draw(50));

@@ -1,4 +1,4 @@
-namespace Orvo.Tests.Random;
+namespace Orvo.Tests.RandomNumbers;
 
 public sealed class ShuffleTests : IDisposable
 {

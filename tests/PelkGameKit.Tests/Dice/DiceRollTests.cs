@@ -1,4 +1,4 @@
-namespace Orvo.Tests.Math;
+namespace Orvo.Tests.Dice;
 
 public sealed class DiceRollTests : IDisposable
 {
