@@ -19,6 +19,7 @@ public sealed class UISystem
     private readonly Dictionary<Canvas, DrawLayer> layersByCanvas = [];
     private readonly List<Graphic> rebuildQueue = [];
     private readonly List<Graphic> fading = [];
+    private readonly List<Selectable> selectables = [];
     private readonly LayerOrder layerOrder = new();
     private bool sortDirty = true;
     private int registrations;
@@ -77,6 +78,21 @@ public sealed class UISystem
 
     internal void SortDirty() => sortDirty = true;
 
+    /// <summary>Live controls, in the order they were switched on.</summary>
+    public IReadOnlyList<Selectable> Selectables => selectables;
+
+    internal void RegisterSelectable(Selectable s)
+    {
+        if (!selectables.Contains(s)) selectables.Add(s);
+    }
+
+    internal void UnregisterSelectable(Selectable s) => selectables.Remove(s);
+
+    /// <summary>Compares two canvases by draw order: positive when <paramref name="a"/> draws after (in front of) <paramref name="b"/>.</summary>
+    public static int CompareDrawOrder(Canvas a, Canvas b) => DrawOrder.Compare(a, b);
+
+    private static readonly LayerOrder DrawOrder = new();
+
     internal void QueueRebuild(Graphic graphic) => rebuildQueue.Add(graphic);
 
     internal void TrackTint(Graphic graphic)
@@ -90,6 +106,8 @@ public sealed class UISystem
     private void RunLayoutPhase()
     {
         for (var i = 0; i < canvases.Count; i++) canvases[i].CheckWindowSize();
+
+        for (var i = 0; i < selectables.Count; i++) selectables[i].CheckGroups();
 
         for (var i = fading.Count - 1; i >= 0; i--)
         {
