@@ -61,6 +61,20 @@ public sealed class PrefsTests : IDisposable
     }
 
     [Fact]
+    public void TheFileIsOneJsonObjectInTheOrderTheEntriesWereAdded()
+    {
+        Prefs.SetBool("b", true);
+        Prefs.SetInt("i", 3);
+        Prefs.SetFloat("f", 0.5f);
+        Prefs.SetString("s", "x");
+        Prefs.SetInt("i", 4);
+        Prefs.Save();
+
+        var json = DataFileFormat.Read(fixture.Store.GetString(Prefs.Filename)!, SystemResource.CryptKey, SystemResource.CryptIV);
+        Assert.Equal("""{"b":true,"i":4,"f":0.5,"s":"x"}""", json);
+    }
+
+    [Fact]
     public void SettersOnlyChangeTheMemoryCopyUntilSaved()
     {
         Prefs.SetString("s", "kept in memory");
