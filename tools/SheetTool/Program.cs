@@ -1,1 +1,5 @@
-Console.WriteLine("not built yet");
+using Orvo.Platform;
+using Orvo.SheetTool;
+
+Log.ConsoleEnabled = false;
+return SheetCompiler.Run(args, Console.Out);

@@ -2,11 +2,9 @@ using System.Text.Json.Serialization;
 
 namespace Orvo.Localizations;
 
-/// <summary>The stored form of a <see cref="Localizations.Table"/>, loaded as the resource "TableAsset".</summary>
+/// <summary>The stored form of a <see cref="Localizations.Table"/>; the game ships one as <see cref="TableFile.ResourcePath"/>.</summary>
 public sealed class TableAsset
 {
-    public const string ResourceName = "TableAsset";
-
     public string[] sortedKeys = [];
     public Table.Language[] languages = [];
 

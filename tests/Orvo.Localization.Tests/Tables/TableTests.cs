@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Orvo.Localizations;
 using Orvo.Platform;
 
@@ -37,12 +36,13 @@ public sealed class TableTests : LocalizationFixture
         var root = Directory.CreateTempSubdirectory("orvo-table-").FullName;
         try
         {
-            var json = JsonSerializer.Serialize(new TableAsset { Table = Table }, new JsonSerializerOptions { IncludeFields = true });
+            var json = TableFile.Serialize(Table);
             Assert.Contains("\"Japanese\"", json);
-            File.WriteAllText(Path.Combine(root, "TableAsset.json"), json);
+            Directory.CreateDirectory(Path.Combine(root, "Localization"));
+            File.WriteAllText(Path.Combine(root, "Localization", TableFile.FileName), json);
 
             using var host = new HeadlessHost(new RuntimeServices { ResourceRoot = root });
-            var loaded = Resources.Load<TableAsset>(TableAsset.ResourceName);
+            var loaded = Resources.Load<TableAsset>(TableFile.ResourcePath);
 
             Assert.NotNull(loaded);
             Assert.Equal(Keys, loaded.sortedKeys);
