@@ -64,9 +64,11 @@ public static class AssetPackages
                 return AssetPackage.Read(name, archive);
             });
         }
-        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
+            // Whatever a damaged archive makes the reader throw, the package is simply not there.
             Log.Error($"package {name} : {e.Message}");
+            if (e is not (InvalidDataException or IOException)) Log.Exception(e);
             return null;
         }
 

@@ -151,6 +151,32 @@ public sealed class AssetPackageUtilTests : IDisposable
         Assert.True(log.Contains(LogLevel.Error, "package bad.pkg"));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ADamagedArchiveNeverThrowsAndEndsInAResultState(bool checkCrc)
+    {
+        var archive = PackageFixture.CardPackage(("ace", 1), ("king", 10));
+        var crc = checkCrc ? AssetPackage.ComputeCrc(archive) : 0u;
+        var random = new System.Random(checkCrc ? 5 : 6);
+        for (var i = 0; i < 200; i++)
+        {
+            var damaged = (byte[])archive.Clone();
+            if (random.Next(3) == 0) damaged = damaged[..random.Next(damaged.Length)];
+            else for (var f = random.Next(1, 4); f > 0; f--) damaged[random.Next(damaged.Length)] ^= (byte)(1 << random.Next(8));
+            var name = $"damaged{i}.pkg";
+            fixture.Write(name, damaged);
+
+            var result = fixture.Await(AssetPackageUtil.LoadAssetPackage(name, 0, null, fixture.Directory, crc));
+
+            Assert.True(result.Succeeded || result.state == LoadResult.State.Error, result.ToString());
+            if (!result.Succeeded) continue;
+            // Without a checksum, damage inside a stored file may still read; with one, only an intact archive loads.
+            if (checkCrc) Assert.Equal(archive, damaged);
+            Assert.NotNull(result.value.LoadAllAssets<Card>());
+        }
+    }
+
     [Fact]
     public void AnAssetThatCannotBeDecodedIsLeftOutAndLogged()
     {
