@@ -4,6 +4,8 @@ namespace Orvo.Tests.Audio;
 
 public sealed class SourcePlaybackTests : IDisposable
 {
+    private static readonly int ReleaseFrames = (int)(AudioFixture.Rate * MixRenderer.ReleaseSeconds);
+
     private readonly AudioFixture audio = new();
 
     public void Dispose() => audio.Dispose();
@@ -170,7 +172,7 @@ public sealed class SourcePlaybackTests : IDisposable
                 break;
         }
 
-        Assert.Equal(0f, AudioFixture.Peak(audio.StepAndRender(0.05)));
+        Assert.Equal(0f, AudioFixture.Peak(audio.StepAndRender(0.05), ReleaseFrames));
         Assert.False(source.IsPlaying);
         Assert.Equal(0, audio.Audio.SourceCount);
     }
@@ -200,7 +202,50 @@ public sealed class SourcePlaybackTests : IDisposable
 
         Assert.False(source.IsPlaying);
         Assert.Equal(0f, source.Time);
-        Assert.Equal(0f, AudioFixture.Peak(audio.StepAndRender(0.05)));
+        Assert.Equal(0f, AudioFixture.Peak(audio.StepAndRender(0.05), ReleaseFrames));
+    }
+
+    public enum Interruption
+    {
+        Stop,
+        Pause,
+        Seek,
+        Replay,
+    }
+
+    [Theory]
+    [InlineData(Interruption.Stop)]
+    [InlineData(Interruption.Pause)]
+    [InlineData(Interruption.Seek)]
+    [InlineData(Interruption.Replay)]
+    public void Interrupting_a_sound_mid_wave_fades_instead_of_clicking(Interruption interruption)
+    {
+        const double Hertz = 440;
+        var source = audio.Source(AudioFixture.Tone(Hertz, 1), loop: true);
+        var before = audio.StepAndRender(0.0123);
+
+        switch (interruption)
+        {
+            case Interruption.Stop:
+                source.Stop();
+                break;
+            case Interruption.Pause:
+                source.Pause();
+                break;
+            case Interruption.Seek:
+                source.Time = 0.5113f;
+                break;
+            default:
+                source.Play();
+                break;
+        }
+
+        var after = audio.StepAndRender(0.05);
+
+        var slope = 2 * Math.Sin(Math.PI * Hertz / AudioFixture.Rate);
+        Assert.True(Math.Abs(after[0] - before[^2]) <= slope * 1.5, $"jump of {after[0] - before[^2]} at the interruption");
+        for (var i = 1; i < 2 * MixFrame.MaxBlockFrames; i++) Assert.True(Math.Abs(after[i * 2] - after[(i - 1) * 2]) <= slope * 1.5, $"jump at frame {i}");
+        if (interruption is Interruption.Stop or Interruption.Pause) Assert.Equal(0f, AudioFixture.Peak(after, ReleaseFrames));
     }
 
     [Fact]

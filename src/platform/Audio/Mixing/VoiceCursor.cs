@@ -14,6 +14,10 @@ internal sealed class VoiceCursor
     /// <summary>Volume at the end of the last block, the start of the next ramp (mixing thread only).</summary>
     public float LastVolume;
 
+    /// <summary>Which published frame last listed this cursor, and with which command (mixing thread only).</summary>
+    public int SeenInFrame;
+    public int SeenCommand;
+
     /// <summary>Position in clip frames.</summary>
     public double Position
     {
