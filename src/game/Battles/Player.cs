@@ -37,17 +37,7 @@ public sealed class Player
     /// </summary>
     public bool TryChoice(Game game, ref Card result)
     {
-        var any = false;
-        foreach (var card in hands)
-        {
-            if (card.IsPlayable(game))
-            {
-                any = true;
-                break;
-            }
-        }
-
-        if (!any)
+        if (!game.AnyPlayableHand(this))
         {
             result = new Card(0);
             return false;
