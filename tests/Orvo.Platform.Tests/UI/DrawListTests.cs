@@ -122,4 +122,31 @@ public sealed class DrawListTests : IDisposable
         // 300 canvas units at 2/3 scale, centred in 1280 × 720.
         Assert.Equal(new PixelRect(540, 260, 200, 200), batch.Scissor);
     }
+
+    [Fact]
+    public void Batches_regroup_quads_by_texture_only_where_nothing_in_between_overlaps()
+    {
+        var red = new Texture2D(4, 4, name: "Red");
+        var blue = new Texture2D(4, 4, name: "Blue");
+        // Four separate tiles alternating red, blue, red, blue: two batches suffice.
+        for (var i = 0; i < 4; i++)
+        {
+            var tile = ui.Add<Image>($"Tile{i}", new Vector2(50, 50), new Vector2(-300 + i * 100, 200));
+            tile.Sprite = Sprite.Create(i % 2 == 0 ? red : blue);
+        }
+
+        // A red card under a blue card under a red badge, all overlapping: order must hold, three batches.
+        foreach (var (name, texture) in new[] { ("Card", red), ("Cover", blue), ("Badge", red) })
+        {
+            ui.Add<Image>(name, new Vector2(100, 100), new Vector2(0, -200)).Sprite = Sprite.Create(texture);
+        }
+
+        ui.Step();
+        var layer = ui.System.LayerOf(ui.Canvas)!;
+        var names = layer.Batches.Select(b => $"{b.Texture.Name}×{b.IndexCount / 6}").ToList();
+        Assert.Equal(["Red×3", "Blue×3", "Red×1"], names);
+        // Every quad is drawn exactly once.
+        var firstIndices = layer.IndexSpan.ToArray().Where((_, i) => i % 6 == 0).Order();
+        Assert.Equal(Enumerable.Range(0, 7).Select(q => q * 4), firstIndices);
+    }
 }

@@ -106,15 +106,23 @@ public sealed class DrawLayer
         h ^= h >> 29;
     }
 
+    // How far back a quad may look for a batch with its texture, past batches it does not overlap.
+    private const int BatchLookBack = 32;
+
+    private int[] quadBatch = new int[64];
+    private readonly List<PendingBatch> pending = [];
+
     private void Build()
     {
         VertexCount = 0;
         IndexCount = 0;
         batches.Clear();
+        pending.Clear();
         var root = Canvas.RootCanvas;
         Matrix4x4.Invert(root.SceneObject.LocalToWorldMatrix, out var worldToCanvas);
         var s = root.ScaleFactor;
         var toWindow = worldToCanvas * Matrix4x4.CreateScale(s, -s, 1) * Matrix4x4.CreateTranslation(0, root.WindowSize.Height, 0);
+        var quadCount = 0;
         for (var i = 0; i < items.Count; i++)
         {
             var item = items[i];
@@ -127,7 +135,7 @@ public sealed class DrawLayer
             var paged = g.UsesTexturePages;
             var mainTexture = g.MainTexture ?? Texture2D.White;
             var quads = mesh.Count / 4;
-            EnsureCapacity(VertexCount + quads * 4, IndexCount + quads * 6);
+            EnsureCapacity(VertexCount + quads * 4, quadCount + quads);
             var src = mesh.AsSpan();
             for (var q = 0; q < quads; q++)
             {
@@ -154,39 +162,85 @@ public sealed class DrawLayer
 
                 if (item.Clipped && (maxX <= item.Clip.XMin || minX >= item.Clip.XMax || maxY <= item.Clip.YMin || minY >= item.Clip.YMax)) continue;
                 VertexCount += 4;
-                var ix = IndexCount;
-                indices[ix] = b;
-                indices[ix + 1] = b + 1;
-                indices[ix + 2] = b + 2;
-                indices[ix + 3] = b + 2;
-                indices[ix + 4] = b + 3;
-                indices[ix + 5] = b;
-                IndexCount += 6;
                 var texture = paged ? g.TextureForPage(page) ?? Texture2D.White : mainTexture;
-                AddToBatch(texture, ix, b, item.Clipped, item.Clipped ? PixelRect.Enclosing(item.Clip) : default);
+                var bounds = new Rect(minX, minY, maxX - minX, maxY - minY);
+                quadBatch[quadCount++] = FindBatch(texture, item.Clipped, item.Clipped ? PixelRect.Enclosing(item.Clip) : default, bounds, b);
             }
         }
+
+        WriteIndices(quadCount);
     }
 
-    private void AddToBatch(Texture2D texture, int indexStart, int vertexStart, bool hasScissor, PixelRect scissor)
+    /// <summary>
+    /// The batch a quad joins: the latest one with its texture and scissor that no batch after it
+    /// overlaps, so reordering never changes what ends up on top; else a new batch.
+    /// </summary>
+    private int FindBatch(Texture2D texture, bool hasScissor, PixelRect scissor, Rect bounds, int vertexBase)
     {
-        if (batches.Count > 0)
+        var stop = Math.Max(0, pending.Count - BatchLookBack);
+        for (var i = pending.Count - 1; i >= stop; i--)
         {
-            var last = batches[^1];
-            if (last.Texture == texture && last.HasScissor == hasScissor && last.Scissor == scissor && last.IndexStart + last.IndexCount == indexStart)
+            var p = pending[i];
+            if (p.Texture == texture && p.HasScissor == hasScissor && p.Scissor == scissor)
             {
-                batches[^1] = last with { IndexCount = last.IndexCount + 6, VertexCount = vertexStart + 4 - last.VertexStart };
-                return;
+                pending[i] = p.Add(bounds, vertexBase);
+                return i;
             }
+
+            if (p.Bounds.Overlaps(bounds)) break;
         }
 
-        batches.Add(new DrawBatch(texture, indexStart, 6, vertexStart, 4, hasScissor, scissor, texture.PremultipliedAlpha));
+        pending.Add(new PendingBatch(texture, hasScissor, scissor, bounds, 1, vertexBase, vertexBase + 4));
+        return pending.Count - 1;
     }
 
-    private void EnsureCapacity(int vertexCount, int indexCount)
+    private void WriteIndices(int quadCount)
+    {
+        if (indices.Length < quadCount * 6) Array.Resize(ref indices, Math.Max(quadCount * 6, indices.Length * 2));
+        var start = 0;
+        for (var i = 0; i < pending.Count; i++)
+        {
+            var p = pending[i];
+            batches.Add(new DrawBatch(p.Texture, start, 0, p.MinVertex, p.MaxVertex - p.MinVertex, p.HasScissor, p.Scissor, p.Texture.PremultipliedAlpha));
+            start += p.QuadCount * 6;
+        }
+
+        // Second pass: each quad's six indices go to its batch's next free slot, in draw order.
+        for (var q = 0; q < quadCount; q++)
+        {
+            var bi = quadBatch[q];
+            var batch = batches[bi];
+            var at = batch.IndexStart + batch.IndexCount;
+            var v = q * 4;
+            indices[at] = v;
+            indices[at + 1] = v + 1;
+            indices[at + 2] = v + 2;
+            indices[at + 3] = v + 2;
+            indices[at + 4] = v + 3;
+            indices[at + 5] = v;
+            batches[bi] = batch with { IndexCount = batch.IndexCount + 6 };
+        }
+
+        IndexCount = quadCount * 6;
+    }
+
+    private readonly record struct PendingBatch(Texture2D Texture, bool HasScissor, PixelRect Scissor, Rect Bounds, int QuadCount, int MinVertex, int MaxVertex)
+    {
+        public PendingBatch Add(Rect bounds, int vertexBase) => this with
+        {
+            Bounds = Union(Bounds, bounds),
+            QuadCount = QuadCount + 1,
+            MinVertex = Math.Min(MinVertex, vertexBase),
+            MaxVertex = Math.Max(MaxVertex, vertexBase + 4),
+        };
+
+        private static Rect Union(Rect a, Rect b) => Rect.FromMinMax(Vector2.Min(a.Min, b.Min), Vector2.Max(a.Max, b.Max));
+    }
+
+    private void EnsureCapacity(int vertexCount, int quadCount)
     {
         if (vertexCount > vertices.Length) Array.Resize(ref vertices, Math.Max(vertexCount, vertices.Length * 2));
-        if (indexCount > indices.Length) Array.Resize(ref indices, Math.Max(indexCount, indices.Length * 2));
+        if (quadCount > quadBatch.Length) Array.Resize(ref quadBatch, Math.Max(quadCount, quadBatch.Length * 2));
     }
 }
 

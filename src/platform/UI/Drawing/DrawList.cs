@@ -11,8 +11,10 @@
 //     a position-colour-texture vertex (24 bytes), so it can be uploaded as it is.
 //   - Indices[0..IndexCount): 32-bit, absolute into Vertices; each quad is two triangles. Winding
 //     is not consistent (mirrored graphics flip it): draw with culling off.
-//   - Batches: consecutive runs sharing a texture and a scissor rectangle. Each batch is one
-//     indexed triangle-list draw of IndexCount / 3 triangles from IndexStart, touching vertices
+//   - Batches: groups of quads sharing a texture and a scissor rectangle. A quad joins an earlier
+//     batch of its texture only when it overlaps none of the batches in between, so drawing the
+//     batches in order gives the same picture as drawing every quad in order. Each batch is one
+//     indexed triangle-list draw of IndexCount / 3 triangles from IndexStart; its indices fall in
 //     VertexStart .. VertexStart + VertexCount. Texture is never null (untextured graphics use
 //     Texture2D.White); upload it again when its Version changed. HasScissor says whether Scissor
 //     (window pixels, top-left origin) clips the batch. PremultipliedAlpha picks the blend state:

@@ -1,0 +1,75 @@
+using System.Numerics;
+using Orvo.Platform;
+using Orvo.Platform.Text;
+using Orvo.Platform.UI;
+
+namespace Orvo.Benchmarks;
+
+/// <summary>An idle screen of 200 labels and 200 images, and label rebuilds of 300 characters.</summary>
+public sealed class UIScreenBenchmark : IBenchmark
+{
+    private const string FontFile = "NotoSansCJKjp-Subset.otf";
+
+    public string Name => "UI screen";
+
+    public void Run(BenchmarkReport report)
+    {
+        using var host = new HeadlessHost();
+        var ui = UISystem.Install(host.Runtime);
+        var font = Font.FromFile(FindFont());
+        var canvas = Canvas.Create("Canvas");
+        var sprite = Sprite.Create(new Texture2D(64, 64));
+        var labels = new List<Label>();
+        for (var i = 0; i < 200; i++)
+        {
+            var pos = new Vector2(i % 20 * 90 - 900, i / 20 * 100 - 500);
+            var image = UIFactory.Create<Image>($"Image{i}", canvas.SceneObject, new Vector2(80, 80));
+            image.Sprite = sprite;
+            image.RectTransform.AnchoredPosition = pos;
+            var label = UIFactory.Create<Label>($"Label{i}", canvas.SceneObject, new Vector2(80, 40));
+            label.Font = font;
+            label.FontSize = 20;
+            label.Text = $"札 {i}";
+            label.RectTransform.AnchoredPosition = pos;
+            labels.Add(label);
+        }
+
+        host.Step(200);
+        var frames = report.Quick ? 1_000 : 10_000;
+        var bytes = BenchmarkReport.AllocatedBytes(() => host.Step(frames));
+        report.Figure("idle screen, 200 labels + 200 images: allocated per frame", (double)bytes / frames, "bytes");
+        var idle = BenchmarkReport.Seconds(() => host.Step(frames));
+        report.Figure("idle screen frame cost", idle / frames * 1e6, "µs");
+        report.Figure("draw batches", ui.DrawList.BatchCount, "");
+
+        // 300 characters of mixed Japanese and Latin text, wrapped in a talk-window-sized box.
+        const string line = "みんなの札を見る。Peek at all hands! 引く、そして出す。";
+        var text = string.Concat(Enumerable.Repeat(line, 300 / line.Length + 1))[..300];
+        var big = UIFactory.Create<Label>("Talk", canvas.SceneObject, new Vector2(1400, 400));
+        big.Font = font;
+        big.FontSize = 36;
+        big.Text = text;
+        host.Step();
+        var rebuilds = report.Quick ? 200 : 2_000;
+        var rebuildSeconds = BenchmarkReport.Seconds(() =>
+        {
+            for (var i = 0; i < rebuilds; i++) big.Rebuild();
+        });
+        report.Figure("label rebuild, 300 characters", rebuildSeconds / rebuilds * 1e6, "µs");
+        var rebuildBytes = BenchmarkReport.AllocatedBytes(() => big.Rebuild());
+        report.Figure("label rebuild allocations", rebuildBytes, "bytes");
+    }
+
+    private static string FindFont()
+    {
+        var shipped = Path.Combine(AppContext.BaseDirectory, "Resources", "Fonts", FontFile);
+        if (File.Exists(shipped)) return shipped;
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "src", "game", "Content", "Fonts", FontFile);
+            if (File.Exists(candidate)) return candidate;
+        }
+
+        throw new FileNotFoundException(FontFile);
+    }
+}
