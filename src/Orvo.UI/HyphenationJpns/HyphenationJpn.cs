@@ -9,6 +9,8 @@ namespace Orvo;
 /// </summary>
 public sealed class HyphenationJpn : Component
 {
+    public const string MissingLabel = " needs a text label beside it";
+
     public string text = "";
 
     private readonly Ruler ruler = new();
@@ -17,17 +19,14 @@ public sealed class HyphenationJpn : Component
 
     public Ruler Ruler => ruler;
 
+    /// <summary>The label, looked up on first use; a missing one is reported once it is needed.</summary>
     private IHyphenationLabel? _Text
     {
         get
         {
-            if (label is null)
-            {
-                label = SceneObject.GetComponent<IHyphenationLabel>();
-                if (label is null) Log.Error($"{SceneObject.Name}: {nameof(HyphenationJpn)} needs a text label beside it");
-            }
-
-            return label;
+            if (FindLabel() is { } found) return found;
+            Log.Error(SceneObject.Name + ": " + nameof(HyphenationJpn) + MissingLabel);
+            return null;
         }
     }
 
@@ -60,22 +59,26 @@ public sealed class HyphenationJpn : Component
         target.Text = ruler.GetFormattedText(target, str ?? "");
     }
 
-    protected override void OnEnable()
-    {
-        if (_Text is { } l && !subscribed)
-        {
-            l.RectSizeChanged += OnRectSizeChanged;
-            subscribed = true;
-        }
-    }
+    // The label may be added after this component, so the lookup is retried until it is there.
+    protected override void OnEnable() => FindLabel();
 
     protected override void OnDisable()
     {
-        if (label is not null && subscribed)
+        if (label is null || !subscribed) return;
+        label.RectSizeChanged -= OnRectSizeChanged;
+        subscribed = false;
+    }
+
+    private IHyphenationLabel? FindLabel()
+    {
+        label ??= SceneObject.GetComponent<IHyphenationLabel>();
+        if (label is not null && !subscribed && IsActiveAndEnabled)
         {
-            label.RectSizeChanged -= OnRectSizeChanged;
-            subscribed = false;
+            label.RectSizeChanged += OnRectSizeChanged;
+            subscribed = true;
         }
+
+        return label;
     }
 
     private void OnRectSizeChanged() => UpdateText(text);

@@ -52,7 +52,36 @@ public sealed class HyphenationJpnTests
 
         hyphenation.SetText("x");
 
-        Assert.True(log.Contains(LogLevel.Error, "needs a text label"));
+        Assert.True(log.Contains(LogLevel.Error, HyphenationJpn.MissingLabel));
+    }
+
+    [Fact]
+    public void LabelAddedAfterTheComponentIsFoundAndFollowed()
+    {
+        using var host = new HeadlessHost();
+        using var log = Log.Capture();
+        var o = new SceneObject("late label");
+        var hyphenation = o.AddComponent<HyphenationJpn>();
+        var label = o.AddComponent<FakeLabel>();
+
+        hyphenation.SetText("一二三四");
+        label.SetRectWidth(25);
+
+        Assert.Equal("一二\n三四", label.Text);
+        Assert.Empty(log.Entries);
+    }
+
+    [Fact]
+    public void DisabledComponentIgnoresResizes()
+    {
+        using var host = new HeadlessHost();
+        var (label, hyphenation) = Build();
+        hyphenation.SetText("一二三四");
+        hyphenation.Enabled = false;
+
+        label.SetRectWidth(25);
+
+        Assert.Equal("一二三\n四", label.Text);
     }
 
     private static (FakeLabel Label, HyphenationJpn Hyphenation) Build()
