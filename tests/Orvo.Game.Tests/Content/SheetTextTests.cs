@@ -13,32 +13,30 @@ public sealed class SheetTextTests(SheetsFixture sheets) : IClassFixture<SheetsF
         Assert.True(missing.Count == 0, $"no {language} text for: " + string.Join(", ", missing));
     }
 
-    [Fact]
-    public void EveryLanguageHasThePlaceholdersOfTheJapaneseText()
+    /// <summary>
+    /// The placeholders the game fills in, by key; any other "{name}" would reach the screen as
+    /// it stands, and a missing one would drop the value.
+    /// </summary>
+    private static readonly Dictionary<string, string> Arguments = new()
+    {
+        ["Battle.Over.Text"] = "{player}",
+    };
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void PlaceholdersAreExactlyThoseTheGameFillsIn(string language)
     {
         var faults = new List<string>();
         foreach (var item in sheets.Items)
         {
-            var source = item.TextIn(nameof(LanguageId.Japanese));
-            if (source == null) continue;
-            var expected = Placeholders(source);
-            foreach (var pair in item.Pairs.Where(p => p.Text.Length > 0))
-            {
-                var found = Placeholders(pair.Text);
-                if (found != expected) faults.Add($"{item.Key} ({pair.Language}): [{found}], Japanese has [{expected}]");
-            }
+            var text = item.TextIn(language);
+            if (string.IsNullOrEmpty(text)) continue;
+            var found = string.Join(" ", TextMarkup.Read(text).Placeholders.Order(StringComparer.Ordinal));
+            var expected = Arguments.GetValueOrDefault(item.Key, "");
+            if (found != expected) faults.Add($"{item.Key}: [{found}], expected [{expected}]");
         }
 
-        Assert.True(faults.Count == 0, string.Join("\n", faults));
-    }
-
-    [Theory]
-    [InlineData("Battle.Over.Text", "{player}")]
-    public void TextsThatTakeAnArgumentCarryItsPlaceholder(string key, string placeholder)
-    {
-        var item = sheets.Find(key);
-        Assert.NotNull(item);
-        Assert.All(SheetsFixture.Languages, language => Assert.Contains(placeholder, item.TextIn(language) ?? ""));
+        Assert.True(faults.Count == 0, $"{language}:\n" + string.Join("\n", faults));
     }
 
     [Theory]
@@ -122,6 +120,4 @@ public sealed class SheetTextTests(SheetsFixture sheets) : IClassFixture<SheetsF
             .ToList();
         Assert.True(tooLong.Count == 0, $"{language} lines over {limit} characters: " + string.Join(", ", tooLong));
     }
-
-    private static string Placeholders(string text) => string.Join(" ", TextMarkup.Read(text).Placeholders.Order(StringComparer.Ordinal));
 }
