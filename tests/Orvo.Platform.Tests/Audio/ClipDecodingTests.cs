@@ -129,6 +129,24 @@ public sealed class ClipDecodingTests : IDisposable
         Assert.InRange(samples.Where((_, i) => i % 2 == 0).Max(), 0.3f, 0.45f);
     }
 
+    [Fact]
+    public void A_clip_loaded_in_the_background_arrives_decoded_and_plays()
+    {
+        File.Copy(FixturePath("tone.ogg"), Path.Combine(audio.Root, "tone.ogg"));
+
+        var request = Orvo.Platform.Resources.LoadAsync<AudioClip>("tone");
+        // The decoder runs on a worker: give it real time, not just frames.
+        Assert.True(SpinWait.SpinUntil(() =>
+        {
+            audio.Host.Step();
+            return request.IsDone;
+        }, 10_000));
+
+        Assert.Equal(AudioDataLoadState.Loaded, request.Asset!.LoadState);
+        audio.Source(request.Asset);
+        Assert.True(AudioFixture.Peak(audio.StepAndRender(0.05)) > 0.3f);
+    }
+
     public static TheoryData<string, byte[]> BrokenFiles => new()
     {
         { "empty", [] },

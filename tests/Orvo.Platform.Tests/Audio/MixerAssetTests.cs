@@ -78,6 +78,23 @@ public sealed class MixerAssetTests : IDisposable
     }
 
     [Fact]
+    public void A_mixer_loaded_in_the_background_is_the_shared_instance_and_mixes()
+    {
+        var request = Orvo.Platform.Resources.LoadAsync<AudioMixer>("Mixers/Voice");
+        Assert.True(SpinWait.SpinUntil(() =>
+        {
+            audio.Host.Step();
+            return request.IsDone;
+        }, 10_000));
+        var mixer = request.Asset!;
+
+        Assert.Same(mixer, Orvo.Platform.Resources.Load<AudioMixer>("Mixers/Voice"));
+        mixer.SetFloat("Volume", -6.02f);
+        audio.Source(AudioFixture.Tone(440, 1), mixer.FindGroup("Voice"), loop: true);
+        Assert.Equal(0.5f, AudioFixture.Peak(audio.StepAndRender(0.1), 1000), 0.004f);
+    }
+
+    [Fact]
     public void A_reference_to_a_missing_asset_reads_as_none_and_is_logged()
     {
         File.WriteAllText(Path.Combine(audio.Root, "Holder.json"), """
