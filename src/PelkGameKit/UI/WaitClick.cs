@@ -1,0 +1,61 @@
+using Orvo.Platform;
+using Orvo.Platform.UI;
+
+namespace Orvo;
+
+/// <summary>A full-screen catcher, hidden until somebody waits for one click anywhere.</summary>
+public sealed class WaitClick : Component
+{
+    /// <summary>Draw order of the catcher's canvas: over the screens, under the modal layer.</summary>
+    public const int LayerSortingOrder = TopModal.LayerSortingOrder - 1;
+
+    private TaskCompletionSource? completion;
+
+    /// <summary>The catcher; settable so tests can clear one left by an earlier runtime.</summary>
+    public static WaitClick? instance { get; set; }
+
+    /// <summary>Builds the standard catcher: its own canvas with one clear, window-sized button.</summary>
+    public static WaitClick Create(SceneObject? parent = null)
+    {
+        var canvas = Canvas.Create("WaitClick", CanvasRenderMode.Overlay, LayerSortingOrder, parent);
+        canvas.OverrideSorting = true;
+        var image = canvas.SceneObject.AddComponent<Image>();
+        image.Color = Color.Clear;
+        canvas.SceneObject.AddComponent<Button>();
+        return canvas.SceneObject.AddComponent<WaitClick>();
+    }
+
+    protected override void Awake() => GetComponent<Button>()?.OnClick.AddListener(OnClicked);
+
+    protected override void Start()
+    {
+        instance = this;
+        SceneObject.SetActive(false);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    /// <summary>
+    /// Shows the catcher and completes at the next click on it. A second wait while one is pending
+    /// shares the pending click rather than leaving the first waiter hanging for ever.
+    /// </summary>
+    public static Task Wait()
+    {
+        var catcher = instance;
+        if (!catcher.Exists()) throw new InvalidOperationException("No click catcher has started; the System scene must be loaded first");
+        catcher.SceneObject.SetActive(true);
+        catcher.completion ??= new TaskCompletionSource();
+        return catcher.completion.Task;
+    }
+
+    public void OnClicked()
+    {
+        SceneObject.SetActive(false);
+        var done = completion;
+        completion = null;
+        done?.TrySetResult();
+    }
+}
