@@ -49,6 +49,9 @@ public record struct TextGenerationSettings
     public Vector2 GenerationExtents { get; set; }
 
     public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+
+    /// <summary>Window pixels per layout unit: glyphs are rasterised this much larger so they stay sharp; layout is unaffected.</summary>
+    public float ScaleFactor { get; set; } = 1;
 }
 
 /// <summary>Layout of one string position: the pen position (x, and y at the top of its line) and its advance.</summary>

@@ -301,7 +301,7 @@ public sealed class TextGenerator
                 if (prevGlyph >= 0) x += Font.GetKerning(runs[prevGlyph].Glyph, r.Glyph, r.Size);
                 prevGlyph = i;
                 characters[i] = new UICharInfo(new Vector2(x, y), r.Glyph.Advance);
-                if (quads is not null && font is not null && r.Glyph.Advance != 0) AddQuad(quads, font, r, x, baseline);
+                if (quads is not null && font is not null && r.Glyph.Advance != 0) AddQuad(quads, font, r, x, baseline, s.ScaleFactor);
                 x += r.Glyph.Advance;
             }
 
@@ -328,9 +328,9 @@ public sealed class TextGenerator
         return w;
     }
 
-    private static void AddQuad(VertexList quads, Font font, in Run r, float x, float baseline)
+    private static void AddQuad(VertexList quads, Font font, in Run r, float x, float baseline, float scale)
     {
-        var g = font.GetAtlasGlyph(r.Glyph, r.Size);
+        var g = font.GetAtlasGlyph(r.Glyph, r.Size * (scale > 0 ? scale : 1));
         var color = (Color32)r.Color;
         var pageSize = (float)font.Atlas.PageSize;
         if (g.IsEmpty)

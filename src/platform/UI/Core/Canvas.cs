@@ -89,8 +89,11 @@ public sealed class Canvas : Component
         var w = Math.Max(1, window.Width);
         var h = Math.Max(1, window.Height);
         var reference = ReferenceResolution;
+        var oldScale = scaleFactor;
         scaleFactor = MathF.Min(w / reference.X, h / reference.Y);
         if (scaleFactor <= 0 || float.IsNaN(scaleFactor)) scaleFactor = 1;
+        // Glyphs are rasterised for the window's pixel size: a new scale needs new glyphs.
+        if (oldScale != scaleFactor) MarkLabelsDirty(SceneObject);
         var logical = new Vector2(w / scaleFactor, h / scaleFactor);
         RectTransform.Set(Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, logical);
     }
@@ -121,6 +124,18 @@ public sealed class Canvas : Component
         var s = root.scaleFactor;
         var toWindow = Matrix4x4.CreateScale(s, -s, 1) * Matrix4x4.CreateTranslation(0, root.lastResolution.Height, 0);
         return obj.LocalToWorldMatrix * worldToCanvas * toWindow;
+    }
+
+    private static void MarkLabelsDirty(SceneObject obj)
+    {
+        var comps = obj.ComponentList;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is Label l) l.SetVerticesDirty();
+        }
+
+        var children = obj.ChildList;
+        for (var i = 0; i < children.Count; i++) MarkLabelsDirty(children[i]);
     }
 
     internal void CheckWindowSize()

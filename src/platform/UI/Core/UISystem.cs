@@ -50,6 +50,46 @@ public sealed class UISystem
 
     public VertexListPool VertexPool { get; } = new();
 
+    /// <summary>The resource path of the font labels use when they have none.</summary>
+    public const string DefaultFontPath = "Fonts/NotoSansCJKjp-Subset";
+
+    private Text.Font? defaultFont;
+    private bool defaultFontLooked;
+
+    /// <summary>
+    /// The font of labels without one: set by the game, else loaded from <see cref="DefaultFontPath"/>
+    /// on first use (none, with one warning, when it is not shipped).
+    /// </summary>
+    public Text.Font? DefaultFont
+    {
+        get
+        {
+            if (defaultFont is null && !defaultFontLooked)
+            {
+                defaultFontLooked = true;
+                try
+                {
+                    defaultFont = runtime.Resources.Load<Text.Font>(DefaultFontPath);
+                }
+                catch (Exception e)
+                {
+                    Log.Exception(e);
+                }
+
+                if (defaultFont is null) Log.Warning(MissingDefaultFontMessage + DefaultFontPath);
+            }
+
+            return defaultFont;
+        }
+        set
+        {
+            defaultFont = value;
+            defaultFontLooked = true;
+        }
+    }
+
+    public const string MissingDefaultFontMessage = "no default font at ";
+
     /// <summary>Live canvases in draw order.</summary>
     public IReadOnlyList<Canvas> Canvases
     {

@@ -132,6 +132,7 @@ public sealed class DrawLayer
             var m = g.SceneObject.LocalToWorldMatrix * toWindow;
             var tint = g.TintColor;
             var ca = tint.A * item.Alpha;
+            if (ca <= 0) continue; // a faded-out group still takes the pointer, but draws nothing
             var paged = g.UsesTexturePages;
             var mainTexture = g.MainTexture ?? Texture2D.White;
             var quads = mesh.Count / 4;

@@ -32,11 +32,15 @@ public sealed class Label : Graphic, ILayoutElement
         set => Change(ref text, value ?? "");
     }
 
+    /// <summary>The label's font; none uses the interface's default font.</summary>
     public Font? Font
     {
         get => font;
         set => Change(ref font, value);
     }
+
+    /// <summary>The font the label lays out with: its own, else the default one.</summary>
+    public Font? EffectiveFont => font ?? UISystem.For(SceneObject.Runtime).DefaultFont;
 
     public int FontSize
     {
@@ -86,17 +90,17 @@ public sealed class Label : Graphic, ILayoutElement
     /// <summary>The generator of the last rebuild, with its per-character records and lines.</summary>
     public TextGenerator CachedTextGenerator => generator;
 
-    public override Texture2D? MainTexture => font is { Atlas.Pages.Count: > 0 } f ? f.Atlas.Pages[0] : null;
+    public override Texture2D? MainTexture => EffectiveFont is { Atlas.Pages.Count: > 0 } f ? f.Atlas.Pages[0] : null;
 
     protected internal override bool UsesTexturePages => true;
 
     protected internal override Texture2D? TextureForPage(int page) =>
-        font is not null && page >= 0 && page < font.Atlas.Pages.Count ? font.Atlas.Pages[page] : null;
+        EffectiveFont is { } f && page >= 0 && page < f.Atlas.Pages.Count ? f.Atlas.Pages[page] : null;
 
     /// <summary>The layout settings of this label for a box of <paramref name="extents"/>.</summary>
     public TextGenerationSettings GetGenerationSettings(Vector2 extents) => new()
     {
-        Font = font,
+        Font = EffectiveFont,
         FontSize = fontSize,
         FontStyle = fontStyle,
         Color = Color,
@@ -112,7 +116,8 @@ public sealed class Label : Graphic, ILayoutElement
     protected override void OnPopulateMesh(VertexList vertices)
     {
         var settings = GetGenerationSettings(RectTransform.Rect.Size);
-        generator.Populate(text, settings, font is null ? null : vertices);
+        settings.ScaleFactor = Canvas?.ScaleFactor ?? 1;
+        generator.Populate(text, settings, settings.Font is null ? null : vertices);
     }
 
     private void Change<T>(ref T field, T value)

@@ -1,0 +1,132 @@
+using System.Numerics;
+using Orvo.Platform;
+using Orvo.Platform.Text;
+using Orvo.Platform.UI;
+using Orvo.Tests.Text;
+
+namespace Orvo.Tests.UI;
+
+public sealed class ImageTests : IDisposable
+{
+    private readonly string root = Path.Combine(Path.GetTempPath(), $"orvo-ui-{Guid.NewGuid():N}");
+    private readonly HeadlessHost host;
+
+    public ImageTests()
+    {
+        Directory.CreateDirectory(Path.Combine(root, "Pictures"));
+        host = new HeadlessHost(new RuntimeServices { ResourceRoot = root });
+        UISystem.Install(host.Runtime);
+    }
+
+    public void Dispose()
+    {
+        host.Dispose();
+        Directory.Delete(root, recursive: true);
+    }
+
+    [Fact]
+    public void Png_files_load_as_textures_and_whole_texture_sprites()
+    {
+        File.WriteAllBytes(Path.Combine(root, "Pictures", "card.png"), TinyPng.Encode(3, 2, (x, y) => ((byte)(x * 100), (byte)(y * 200), 7, 255)));
+
+        var texture = host.Runtime.Resources.Load<Texture2D>("Pictures/card");
+        Assert.NotNull(texture);
+        Assert.Equal((3, 2), (texture.Width, texture.Height));
+        // Rows from the top: pixel (2, 1) is the last one of the second row.
+        Assert.Equal(new Color32(200, 200, 7, 255), texture.GetPixel(2, 1));
+
+        var sprite = host.Runtime.Resources.Load<Sprite>("Pictures/card.png");
+        Assert.NotNull(sprite);
+        Assert.Equal(new Rect(0, 0, 3, 2), sprite.Rect);
+        Assert.Equal(new Vector2(0.5f, 0.5f), sprite.Pivot);
+    }
+
+    [Fact]
+    public void A_corrupt_png_is_logged_and_replaced_by_a_visible_stand_in()
+    {
+        var path = Path.Combine(root, "Pictures", "broken.png");
+        File.WriteAllBytes(path, [0x89, 0x50, 0x4E, 0x47, 1, 2, 3]);
+        using var log = Log.Capture();
+
+        var texture = host.Runtime.Resources.Load<Texture2D>("Pictures/broken");
+
+        Assert.NotNull(texture);
+        Assert.Equal(new Color32(255, 0, 255, 255), texture.GetPixel(0, 0));
+        Assert.True(log.Contains(LogLevel.Error, PngLoader.DecodeFailedMessage + path));
+    }
+
+    [Fact]
+    public void A_texture_from_a_file_decodes_on_first_read_and_its_version_follows_pixel_changes()
+    {
+        var path = Path.Combine(root, "Pictures", "lazy.png");
+        File.WriteAllBytes(path, TinyPng.Encode(4, 4, (_, _) => (1, 2, 3, 4)));
+        var texture = Texture2D.FromFile(path);
+        Assert.False(texture.IsDecoded);
+        Assert.Equal(4, texture.Width);
+
+        var version = texture.Version;
+        Assert.Equal(new Color32(1, 2, 3, 4), texture.GetPixel(3, 3));
+        texture.SetPixel(0, 0, Color32.White);
+        Assert.True(texture.Version > version);
+    }
+
+    [Theory]
+    // sprite 200 × 100 in a 400 × 400 rectangle: full width, half height, centred
+    [InlineData(200f, 100f, 400f, 400f, -200f, -100f, 400f, 200f)]
+    // sprite 100 × 200 in a 400 × 100 rectangle: full height, quarter width
+    [InlineData(100f, 200f, 400f, 100f, -25f, -50f, 50f, 100f)]
+    public void Preserve_aspect_fits_the_sprite_inside_the_rectangle(float sw, float sh, float rw, float rh, float x, float y, float w, float h)
+    {
+        var canvas = Canvas.Create();
+        var image = UIFactory.Create<Image>("Image", canvas.SceneObject, new Vector2(rw, rh));
+        image.Sprite = new Sprite(new Texture2D((int)sw, (int)sh), new Rect(0, 0, sw, sh), new Vector2(0.5f, 0.5f));
+        image.PreserveAspect = true;
+        Assert.Equal(new Rect(x, y, w, h), image.DrawingRect());
+
+        image.SetNativeSize();
+        Assert.Equal(new Vector2(sw, sh), image.RectTransform.Size);
+    }
+
+    [Fact]
+    public void A_tight_mesh_draws_its_triangles_with_matching_texture_coordinates()
+    {
+        var canvas = Canvas.Create();
+        var texture = new Texture2D(100, 100);
+        var sprite = new Sprite(texture, new Rect(0, 0, 100, 100), new Vector2(0.5f, 0.5f))
+        {
+            MeshVertices = [new Vector2(0, 0), new Vector2(100, 0), new Vector2(50, 100)],
+            MeshTriangles = [0, 1, 2],
+        };
+        var image = UIFactory.Create<Image>("Image", canvas.SceneObject, new Vector2(200, 200));
+        image.Sprite = sprite;
+        image.UseSpriteMesh = true;
+        host.Step();
+
+        Assert.Equal(4, image.Mesh.Count); // one triangle as a quad with its last vertex repeated
+        Assert.Equal(new Vector3(0, 100, 0), image.Mesh[2].Position);
+        Assert.Equal(image.Mesh[2], image.Mesh[3]);
+        Assert.Equal(new Vector2(0.5f, 0), image.Mesh[2].UV);
+        Assert.Equal(new Vector2(0, 1), image.Mesh[0].UV);
+    }
+
+    [Fact]
+    public void Shipped_fonts_load_through_the_resources_and_serve_as_the_default_font()
+    {
+        using var log = Log.Capture();
+        var label = UIFactory.Create<Label>("Label", Canvas.Create().SceneObject, new Vector2(300, 50));
+        label.Text = "札";
+        host.Step();
+        Assert.Empty(label.Mesh.AsSpan().ToArray());
+        Assert.True(log.Contains(UISystem.MissingDefaultFontMessage));
+
+        var fonts = Path.Combine(root, "Fonts");
+        Directory.CreateDirectory(fonts);
+        File.Copy(Path.Combine(ShippedFonts.Folder, ShippedFonts.Japanese), Path.Combine(fonts, ShippedFonts.Japanese));
+        var font = host.Runtime.Resources.Load<Font>("Fonts/" + Path.GetFileNameWithoutExtension(ShippedFonts.Japanese));
+        Assert.NotNull(font);
+        UISystem.For(host.Runtime).DefaultFont = font;
+        label.SetVerticesDirty();
+        host.Step();
+        Assert.Equal(4, label.Mesh.Count);
+    }
+}
