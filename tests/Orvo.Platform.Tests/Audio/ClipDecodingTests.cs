@@ -147,6 +147,23 @@ public sealed class ClipDecodingTests : IDisposable
         Assert.True(AudioFixture.Peak(audio.StepAndRender(0.05)) > 0.3f);
     }
 
+    [Theory]
+    [InlineData(3740)]
+    [InlineData(1000)]
+    public void Damaged_ogg_pages_never_throw_out_of_loading_or_playing(int damagedFrom)
+    {
+        var bytes = File.ReadAllBytes(FixturePath("tone.ogg"));
+        for (var i = damagedFrom; i < Math.Min(bytes.Length, damagedFrom + 200); i++) bytes[i] ^= 0x5A;
+        File.WriteAllBytes(Path.Combine(audio.Root, "damaged.ogg"), bytes);
+
+        var clip = Orvo.Platform.Resources.Load<AudioClip>("damaged")!;
+        audio.Source(clip);
+        var mix = audio.StepAndRender(0.3);
+
+        Assert.All(mix, v => Assert.True(float.IsFinite(v) && Math.Abs(v) <= 2f));
+        Assert.NotEqual(AudioDataLoadState.Loading, clip.LoadState);
+    }
+
     public static TheoryData<string, byte[]> BrokenFiles => new()
     {
         { "empty", [] },

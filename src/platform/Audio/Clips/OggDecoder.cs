@@ -20,12 +20,19 @@ public static class OggDecoder
         var expected = (int)Math.Clamp(reader.TotalSamples, 0, int.MaxValue / channels);
         var samples = new float[Math.Max(expected * channels, channels * 1024)];
         var count = 0;
-        while (true)
+        try
         {
-            if (count == samples.Length) Array.Resize(ref samples, samples.Length * 2);
-            var read = reader.ReadSamples(samples, count, samples.Length - count);
-            if (read <= 0) break;
-            count += read;
+            while (true)
+            {
+                if (count == samples.Length) Array.Resize(ref samples, samples.Length * 2);
+                var read = reader.ReadSamples(samples, count, samples.Length - count);
+                if (read <= 0) break;
+                count += read;
+            }
+        }
+        catch (Exception e) when (e is not InvalidDataException and not IOException)
+        {
+            throw new InvalidDataException($"damaged Ogg Vorbis data ({e.Message})", e);
         }
 
         count -= count % channels;
