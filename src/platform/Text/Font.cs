@@ -20,11 +20,11 @@ public sealed class Font
     private readonly Dictionary<long, GlyphInfo> glyphCache = [];
     private readonly FontFace?[] faces = new FontFace?[4];
 
-    public Font(FontFace regular, string? name = null)
+    public Font(FontFace regular, string? name = null, int atlasPageSize = GlyphAtlas.DefaultPageSize)
     {
         faces[0] = regular;
         Name = name ?? regular.Name;
-        Atlas = new GlyphAtlas(name: Name);
+        Atlas = new GlyphAtlas(atlasPageSize, Name);
     }
 
     private Font(string name)

@@ -149,4 +149,20 @@ public sealed class DrawListTests : IDisposable
         var firstIndices = layer.IndexSpan.ToArray().Where((_, i) => i % 6 == 0).Order();
         Assert.Equal(Enumerable.Range(0, 7).Select(q => q * 4), firstIndices);
     }
+
+    [Fact]
+    public void A_graphic_destroyed_at_the_end_of_the_frame_is_gone_from_that_frame_s_draw_list()
+    {
+        var image = ui.Add<Image>("Doomed", new Vector2(50, 50));
+        ui.Add<Image>("Stays", new Vector2(50, 50));
+        ui.Step();
+        var layer = ui.System.LayerOf(ui.Canvas)!;
+        Assert.Equal(8, layer.VertexCount);
+
+        var drawn = -1;
+        using var hook = ui.Host.Runtime.AddPhaseHook(FramePhase.Draw, () => drawn = layer.VertexCount);
+        SceneObject.Destroy(image.SceneObject);
+        ui.Step();
+        Assert.Equal(4, drawn);
+    }
 }

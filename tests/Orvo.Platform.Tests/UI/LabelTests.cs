@@ -128,4 +128,26 @@ public sealed class LabelTests : IDisposable
         Assert.Equal(label.CachedTextGenerator.Width, label.RectTransform.Size.X, 2);
         Assert.Equal(JapaneseFont.LineHeight(32), label.RectTransform.Size.Y, 2);
     }
+
+    [Fact]
+    public void Glyphs_spread_over_several_atlas_pages_draw_from_the_right_page()
+    {
+        var small = new Font(JapaneseFont.Regular!, "Small pages", atlasPageSize: 128);
+        var label = AddLabel("札見引出山川田中大小上下左右");
+        label.Font = small;
+        label.FontSize = 40;
+        label.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        ui.Step();
+
+        Assert.True(small.Atlas.Pages.Count >= 2, $"{small.Atlas.Pages.Count} pages");
+        var layer = ui.System.LayerOf(ui.Canvas)!;
+        Assert.Equal(small.Atlas.Pages.Count, layer.Batches.Select(b => b.Texture).Distinct().Count());
+        Assert.All(layer.Batches, b => Assert.Contains(b.Texture, small.Atlas.Pages));
+        Assert.All(layer.VertexSpan.ToArray(), v => Assert.InRange(v.UV.X, 0f, 1f));
+        // The last character was packed last, into the last page: its quad is drawn by that page's batch.
+        var lastQuad = layer.VertexCount - 4;
+        var indices = layer.IndexSpan.ToArray();
+        var batch = layer.Batches.Single(b => indices.Skip(b.IndexStart).Take(b.IndexCount).Contains(lastQuad));
+        Assert.Same(small.Atlas.Pages[^1], batch.Texture);
+    }
 }

@@ -30,6 +30,7 @@ public sealed class UISystem
         Events = new EventSystem(this, runtime);
         runtime.AddPhaseHook(FramePhase.Input, Events.Process, LayoutHookOrder);
         runtime.AddPhaseHook(FramePhase.Layout, RunLayoutPhase, LayoutHookOrder);
+        runtime.AddPhaseHook(FramePhase.EndOfFrame, RefreshAfterDestroys, LayoutHookOrder);
         runtime.Resources.AddLoader(new PngLoader());
         runtime.Resources.AddLoader(new Text.FontLoader());
     }
@@ -118,6 +119,19 @@ public sealed class UISystem
 
     internal void SortDirty() => sortDirty = true;
 
+    // Set when a graphic goes away after the layout phase (end-of-frame destroys), so the frame
+    // about to be drawn does not show it.
+    private bool drawListStale;
+
+    internal void GraphicRemoved() => drawListStale = true;
+
+    private void RefreshAfterDestroys()
+    {
+        if (!drawListStale) return;
+        drawListStale = false;
+        RefreshDrawList();
+    }
+
     /// <summary>Live controls, in the order they were switched on.</summary>
     public IReadOnlyList<Selectable> Selectables => selectables;
 
@@ -180,6 +194,7 @@ public sealed class UISystem
         }
 
         rebuildQueue.Clear();
+        drawListStale = false;
         RefreshDrawList();
     }
 

@@ -160,7 +160,11 @@ public abstract class Graphic : Component, IRectSizeListener
         SetLayoutDirty();
     }
 
-    protected internal override void OnDisable() => SetLayoutDirty();
+    protected internal override void OnDisable()
+    {
+        SetLayoutDirty();
+        UISystem.For(SceneObject.Runtime).GraphicRemoved();
+    }
 
     /// <summary>The colour as 8-bit channels for vertices.</summary>
     protected Color32 VertexColor => (Color32)color;
