@@ -77,7 +77,8 @@ public sealed class AudioThreadTests : IDisposable
 
         var before = Interlocked.Read(ref output.Blocks);
         Assert.True(SpinWait.SpinUntil(() => Interlocked.Read(ref output.Blocks) > before + 10, 5000));
-        var oneShot = sources[1];
+        var oneShot = sources[^1];
+        Assert.False(oneShot.Loop);
         Assert.True(SpinWait.SpinUntil(() => !oneShot.IsPlaying, 5000), "a one-shot ends on the device thread's clock");
         audio.Audio.SetOutput(new OfflineAudioOutput());
 
