@@ -67,6 +67,7 @@ public sealed class MarkupFuzzTests
 
                 Check(b);
                 CheckMergeRoundTrip(b);
+                CheckTypingMap(random, b);
                 CheckSubstring(random, b);
                 CheckRemove(random, b);
                 CheckInsert(random, b, previous);
@@ -98,6 +99,25 @@ public sealed class MarkupFuzzTests
         Assert.Equal(b.tags.Length, reparsed.tags.Length);
     }
 
+    /// <summary>Reading characters shown never go back while typing, and never past the readings.</summary>
+    private static void CheckTypingMap(SysRandom random, RichTextBuilder b)
+    {
+        var merged = new StringWithRuby(b.body, b.rubies, b.joinedRubyText);
+        var flags = new bool[merged.body.Length];
+        for (var i = 0; i < flags.Length; i++) flags[i] = random.Next(4) != 0;
+        var map = merged.GetBodyQuadCountRubyQuadCountMap(flags);
+        Assert.Equal(flags.Count(f => f) + 1, map.Length);
+        Assert.Equal(0, map[0]);
+        for (var k = 1; k < map.Length; k++) Assert.InRange(map[k], map[k - 1], merged.joinedRubyText.Length);
+
+        // With every character drawn, a text that ends in a whole ruby shows all its readings.
+        var all = merged.GetBodyQuadCountRubyQuadCountMap(Enumerable.Repeat(true, merged.body.Length).ToArray());
+        if (merged.rubies.Length > 0 && merged.rubies[^1].bodyStringRange is { length: > 0 } last && last.end == merged.body.Length)
+        {
+            Assert.Equal(merged.rubies[^1].textPosition + merged.rubies[^1].textLength, all[^1]);
+        }
+    }
+
     private static void CheckSubstring(SysRandom random, RichTextBuilder b)
     {
         var length = b.body.Length;
@@ -111,6 +131,7 @@ public sealed class MarkupFuzzTests
 
         var sub = b.Substring(start, count);
         Check(sub);
+        CheckMergeRoundTrip(sub);
         Assert.Equal(b.body.Substring(start, count), sub.body);
         var original = Readings(b, 0);
         foreach (var kept in Readings(sub, start)) Assert.Contains(kept, original);
@@ -140,6 +161,7 @@ public sealed class MarkupFuzzTests
 
         var removed = b.Remove(start, count);
         Check(removed);
+        CheckMergeRoundTrip(removed);
         Assert.Equal(b.body.Remove(start, count), removed.body);
         Assert.True(removed.rubies.Length <= b.rubies.Length);
     }
@@ -180,6 +202,27 @@ public sealed class MarkupFuzzTests
             Assert.True(p < text.Length, $"break {p} at or past the end");
             Assert.NotEqual('\n', text[p - 1]);
             last = p;
+        }
+
+        // A ruby body is one unit of one word; only a word wider than the line is broken inside.
+        var words = new List<(int Start, int Length, float Width)>();
+        var offset = 0;
+        foreach (var word in ruler.GetWordList(text, ranges))
+        {
+            words.Add((offset, word.Length, ruler.GetLastLineWidth(font, 10, GlyphStyle.Normal, word)));
+            offset += word.Length;
+        }
+
+        Assert.Equal(text.Length, offset);
+        foreach (var range in ranges.Where(r => r.length > 0))
+        {
+            Assert.Contains(words, w => w.Start <= range.start && range.end <= w.Start + w.Length);
+        }
+
+        foreach (var p in breaks.Where(p => ranges.Any(r => r.start < p && p < r.end)))
+        {
+            var (_, _, wordWidth) = words.First(w => w.Start < p && p < w.Start + w.Length);
+            Assert.True(wordWidth > width, $"break {p} inside a ruby body whose word fits");
         }
 
         // Lines closed by an inserted break or by the end fit, unless they hold one character.
