@@ -25,6 +25,7 @@ public sealed class RubyText : MeshEffect
 
     private readonly TextGenerator bodyGenerator = new();
     private List<UICharInfo>? charInfoBuffer;
+    private (float left, float right, float top)[] positionBuffer = [];
     private Label? text;
     private bool hasValue;
 
@@ -50,14 +51,15 @@ public sealed class RubyText : MeshEffect
     public override void ModifyMesh(VertexList vertices)
     {
         if (!IsActiveAndEnabled || !hasValue || bodyText is null) return;
-        var positions = GetBodyCharacterPositions();
+        var count = FillBodyCharacterPositions(ref positionBuffer);
+        var positions = positionBuffer.AsSpan(0, count);
         foreach (var ruby in stringWithRuby.rubies)
         {
             PlaceRuby(vertices, ruby, positions);
         }
     }
 
-    private void PlaceRuby(VertexList vertices, Ruby ruby, (float left, float right, float top)[] positions)
+    private void PlaceRuby(VertexList vertices, Ruby ruby, ReadOnlySpan<(float left, float right, float top)> positions)
     {
         var start = Math.Max(0, ruby.bodyStringRange.start);
         var end = Math.Min(positions.Length, ruby.bodyStringRange.end);
@@ -97,16 +99,24 @@ public sealed class RubyText : MeshEffect
     /// <summary>Per body character: left and right edge of its advance and the top of its line, in the body label's space.</summary>
     public (float left, float right, float top)[] GetBodyCharacterPositions()
     {
+        var result = Array.Empty<(float, float, float)>();
+        var count = FillBodyCharacterPositions(ref result);
+        return count == result.Length ? result : result[..count];
+    }
+
+    // Rebuilds reuse one buffer; only the public query hands out arrays of its own.
+    private int FillBodyCharacterPositions(ref (float left, float right, float top)[] buffer)
+    {
         var records = LayOutBody();
-        var result = new (float, float, float)[records.Count];
+        if (buffer.Length < records.Count) buffer = new (float, float, float)[records.Count];
         var ppu = bodyText?.PixelsPerUnit ?? 1f;
-        for (var i = 0; i < result.Length; i++)
+        for (var i = 0; i < records.Count; i++)
         {
             var r = records[i];
-            result[i] = (r.CursorPos.X / ppu, (r.CursorPos.X + r.CharWidth) / ppu, r.CursorPos.Y / ppu);
+            buffer[i] = (r.CursorPos.X / ppu, (r.CursorPos.X + r.CharWidth) / ppu, r.CursorPos.Y / ppu);
         }
 
-        return result;
+        return records.Count;
     }
 
     /// <summary>Per body character: whether it is drawn as a glyph quad (tags and line feeds are not).</summary>

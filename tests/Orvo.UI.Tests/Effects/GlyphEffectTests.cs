@@ -145,13 +145,13 @@ public sealed class GlyphEffectTests : IDisposable
         var original = strip.Mesh.AsSpan().ToArray();
         var vibrate = strip.SceneObject.AddComponent<Vibrate>();
         vibrate.distance = 3;
-        ui.Host.Step();
+        ui.Host.Step(0.02f);
         var builds = strip.RebuildCount;
 
-        // 1/15 s between changes: at 60 frames a second, 4 frames pass before the next one.
-        ui.Host.Step(3);
+        // 1/15 s between changes: with frames of 0.02 s the shake changes again at 0.08 s, not before.
+        ui.Host.Step(2, 0.02f);
         Assert.Equal(builds, strip.RebuildCount);
-        ui.Host.Step(2);
+        ui.Host.Step(0.02f);
         Assert.Equal(builds + 1, strip.RebuildCount);
 
         var moved = strip.Mesh.AsSpan().ToArray();
