@@ -110,23 +110,37 @@ public sealed class ImageTests : IDisposable
     }
 
     [Fact]
-    public void Shipped_fonts_load_through_the_resources_and_serve_as_the_default_font()
+    public void Without_a_shipped_default_font_labels_draw_nothing_and_say_so_once()
     {
         using var log = Log.Capture();
+        var canvas = Canvas.Create().SceneObject;
+        var label = UIFactory.Create<Label>("Label", canvas, new Vector2(300, 50));
+        label.Text = "札";
+        UIFactory.Create<Label>("Other", canvas, new Vector2(300, 50)).Text = "見";
+        host.Step();
+
+        Assert.Equal(0, label.Mesh.Count);
+        Assert.Single(log.Entries, e => e.Text.Contains(UISystem.MissingDefaultFontMessage));
+    }
+
+    [Fact]
+    public void The_default_font_loads_from_the_resources_with_the_other_shipped_faces_as_fallbacks()
+    {
+        var fonts = Path.Combine(root, "Fonts");
+        Directory.CreateDirectory(fonts);
+        foreach (var file in new[] { ShippedFonts.Japanese, ShippedFonts.SimplifiedChinese, ShippedFonts.TraditionalChinese })
+        {
+            File.Copy(Path.Combine(ShippedFonts.Folder, file), Path.Combine(fonts, file));
+        }
+
         var label = UIFactory.Create<Label>("Label", Canvas.Create().SceneObject, new Vector2(300, 50));
         label.Text = "札";
         host.Step();
-        Assert.Empty(label.Mesh.AsSpan().ToArray());
-        Assert.True(log.Contains(UISystem.MissingDefaultFontMessage));
 
-        var fonts = Path.Combine(root, "Fonts");
-        Directory.CreateDirectory(fonts);
-        File.Copy(Path.Combine(ShippedFonts.Folder, ShippedFonts.Japanese), Path.Combine(fonts, ShippedFonts.Japanese));
-        var font = host.Runtime.Resources.Load<Font>("Fonts/" + Path.GetFileNameWithoutExtension(ShippedFonts.Japanese));
+        var font = label.EffectiveFont;
         Assert.NotNull(font);
-        UISystem.For(host.Runtime).DefaultFont = font;
-        label.SetVerticesDirty();
-        host.Step();
+        Assert.Same(font, host.Runtime.Resources.Load<Font>(UISystem.DefaultFontPath));
+        Assert.Equal(["NotoSansCJKsc-Subset", "NotoSansCJKtc-Subset"], font.Fallbacks.Select(f => f.Name));
         Assert.Equal(4, label.Mesh.Count);
     }
 }

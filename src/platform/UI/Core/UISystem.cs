@@ -54,6 +54,9 @@ public sealed class UISystem
     /// <summary>The resource path of the font labels use when they have none.</summary>
     public const string DefaultFontPath = "Fonts/NotoSansCJKjp-Subset";
 
+    /// <summary>Fonts the default font falls back to, in order, for characters it lacks.</summary>
+    public static readonly IReadOnlyList<string> DefaultFallbackFontPaths = ["Fonts/NotoSansCJKsc-Subset", "Fonts/NotoSansCJKtc-Subset"];
+
     private Text.Font? defaultFont;
     private bool defaultFontLooked;
 
@@ -78,6 +81,7 @@ public sealed class UISystem
                 }
 
                 if (defaultFont is null) Log.Warning(MissingDefaultFontMessage + DefaultFontPath);
+                else AddDefaultFallbacks(defaultFont);
             }
 
             return defaultFont;
@@ -90,6 +94,21 @@ public sealed class UISystem
     }
 
     public const string MissingDefaultFontMessage = "no default font at ";
+
+    private void AddDefaultFallbacks(Text.Font font)
+    {
+        foreach (var path in DefaultFallbackFontPaths)
+        {
+            try
+            {
+                if (runtime.Resources.Load<Text.Font>(path) is { IsEmpty: false } f && f != font && !font.Fallbacks.Contains(f)) font.Fallbacks.Add(f);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e);
+            }
+        }
+    }
 
     /// <summary>Live canvases in draw order.</summary>
     public IReadOnlyList<Canvas> Canvases
