@@ -54,7 +54,10 @@ public abstract class QuadByQuad : MeshEffect
 
         for (var i = 0; i < quadCount; i++)
         {
-            ModifyQuad(vertices, i * VertexCountPerQuad, VertexCountPerQuad, GetNormalizedTime(i, quadCount, delayPerQuad, t, durationPerQuad, rightToLeft));
+            var tau = GetNormalizedTime(i, quadCount, delayPerQuad, t, durationPerQuad, rightToLeft);
+            // With no duration a quad at exactly its start time gives 0/0: it has already arrived.
+            if (float.IsNaN(tau)) tau = 1;
+            ModifyQuad(vertices, i * VertexCountPerQuad, VertexCountPerQuad, tau);
         }
     }
 

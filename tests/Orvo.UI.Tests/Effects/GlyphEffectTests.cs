@@ -93,6 +93,19 @@ public sealed class GlyphEffectTests : IDisposable
     }
 
     [Fact]
+    public void Without_a_duration_each_quad_appears_at_once_at_its_start_time()
+    {
+        var strip = ThreeGlyphs();
+        var descent = strip.SceneObject.AddComponent<DescentQuadByQuad>();
+        descent.durationPerQuad = 0;
+
+        descent.ElapsedTime = 0.1f; // the second quad starts exactly now
+        ui.Host.Step();
+
+        Assert.Equal([10f, 10f, 10f], QuadTops(strip));
+    }
+
+    [Fact]
     public void Fading_in_scales_alpha_and_hides_quads_not_yet_started()
     {
         var strip = ThreeGlyphs();
