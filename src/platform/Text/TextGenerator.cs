@@ -47,7 +47,7 @@ public sealed class TextGenerator
         Height = 0;
         var font = settings.Font;
         Parse(text, settings);
-        BreakLines(text, settings);
+        BreakLines(settings);
         MeasureLines(settings);
         Place(settings, font, quads);
     }
@@ -143,7 +143,7 @@ public sealed class TextGenerator
         }
     }
 
-    private void BreakLines(string text, in TextGenerationSettings s)
+    private void BreakLines(in TextGenerationSettings s)
     {
         lineRanges.Clear();
         var wrap = s.HorizontalOverflow == HorizontalWrapMode.Wrap && s.GenerationExtents.X > 0;
@@ -203,7 +203,6 @@ public sealed class TextGenerator
         }
 
         lineRanges.Add((start, runs.Count));
-        _ = text;
     }
 
     // Between two CJK characters (or after one) a line may break without a space.

@@ -160,4 +160,39 @@ public sealed class ControlTests : IDisposable
         scroll.VerticalNormalizedPosition = 0.5f;
         Assert.Equal(400, content.AnchoredPosition.Y, 3);
     }
+
+    [Fact]
+    public void Dragging_from_a_button_in_a_scroll_view_scrolls_without_clicking_and_inertia_coasts_to_a_stop()
+    {
+        var (scroll, content) = MakeScrollView();
+        scroll.Inertia = true;
+        var row = content.SceneObject.GetChild(0);
+        var button = row.AddComponent<Button>();
+        var clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        ui.Step();
+
+        ui.PointerTo(960, 540 + 50); // on the first row
+        ui.Step();
+        ui.Host.Input.SetKey(KeyCode.Mouse0, true);
+        ui.Step();
+        for (var i = 1; i <= 6; i++)
+        {
+            ui.PointerTo(960, 590 + i * 10);
+            ui.Step();
+        }
+
+        ui.Host.Input.SetKey(KeyCode.Mouse0, false);
+        ui.Step();
+        Assert.Equal(0, clicks);
+        var released = content.AnchoredPosition.Y;
+        Assert.InRange(released, 50f, 70f);
+
+        ui.Step(10);
+        var coasting = content.AnchoredPosition.Y;
+        Assert.True(coasting > released);
+        ui.Step(600);
+        Assert.Equal(Vector2.Zero, scroll.Velocity);
+        Assert.InRange(content.AnchoredPosition.Y, coasting, 800f);
+    }
 }

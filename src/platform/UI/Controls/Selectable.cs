@@ -78,13 +78,13 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
     }
 
     /// <summary>Interactable, and no opacity group above it forbids interaction.</summary>
-    public bool IsInteractable() => interactable && groupsAllow;
+    public bool IsInteractable() => interactable && CanvasGroup.AllowsInteraction(SceneObject);
 
     public SelectionState CurrentState
     {
         get
         {
-            if (!IsInteractable()) return SelectionState.Disabled;
+            if (!interactable || !groupsAllow) return SelectionState.Disabled;
             if (pointerDown) return SelectionState.Pressed;
             if (hasSelection) return SelectionState.Selected;
             if (pointerInside) return SelectionState.Highlighted;
