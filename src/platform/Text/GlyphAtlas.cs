@@ -62,7 +62,12 @@ public sealed class GlyphAtlas
 
     private AtlasGlyph Place(byte[] bitmap, int w, int h, int x0, int y0, int pixelSize)
     {
-        if (w == 0 || h == 0) return new AtlasGlyph(Math.Max(0, pages.Count - 1), 0, 0, 0, 0, x0, y0, pixelSize);
+        if (w == 0 || h == 0)
+        {
+            // Blank glyphs (spaces) still name a real page, so they batch with their neighbours.
+            if (pages.Count == 0) AddPage();
+            return new AtlasGlyph(pages.Count - 1, 0, 0, 0, 0, x0, y0, pixelSize);
+        }
         if (w + Gap > PageSize || h + Gap > PageSize)
         {
             Log.Warning($"{Name}: a glyph of {w}×{h} pixels does not fit a page");

@@ -69,11 +69,12 @@ public sealed class LabelTests : IDisposable
         Assert.Equal(5 * 4, shadow.SeenCount); // effects run in component order, each on the previous one's result
         Assert.Equal(10 * 4, label.Mesh.Count);
 
+        // The draw list leaves out quads that cover nothing: the space and its shadow.
         var layer = ui.System.LayerOf(ui.Canvas)!;
-        Assert.Equal(10 * 4, layer.VertexCount);
+        Assert.Equal(8 * 4, layer.VertexCount);
         var v = layer.VertexSpan;
-        // Canvas scale is 1 on 1920 × 1080, y flips: the lifted vertex 0 of a quad sits 100 px above vertex 1 at least.
-        var original = 5 * 4;
+        // Canvas scale is 1 on 1920 × 1080, y flips: the lifted vertex 0 of a quad sits 100 px above vertex 1.
+        var original = 4 * 4;
         Assert.True(v[original + 1].Position.Y - v[original].Position.Y >= 100 - 0.01f);
         Assert.Equal(v[original].Position.X + 2, v[0].Position.X, 3);
         Assert.All(layer.Batches, b => Assert.Same(JapaneseFont.Atlas.Pages[0], b.Texture));

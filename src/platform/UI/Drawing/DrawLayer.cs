@@ -161,6 +161,7 @@ public sealed class DrawLayer
                     maxY = MathF.Max(maxY, p.Y);
                 }
 
+                if (maxX <= minX || maxY <= minY) continue; // nothing to cover (a space's quad)
                 if (item.Clipped && (maxX <= item.Clip.XMin || minX >= item.Clip.XMax || maxY <= item.Clip.YMin || minY >= item.Clip.YMax)) continue;
                 VertexCount += 4;
                 var texture = paged ? g.TextureForPage(page) ?? Texture2D.White : mainTexture;
