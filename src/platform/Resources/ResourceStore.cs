@@ -59,7 +59,18 @@ public sealed class ResourceStore
         var found = FindFile(path, type);
         if (found is null) return null;
         if (TryGetCached(found.Value.File, type, out asset)) return asset;
-        var loaded = found.Value.Loader.Load(found.Value.File, type);
+        object loaded;
+        try
+        {
+            loaded = found.Value.Loader.Load(found.Value.File, type);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // A damaged shipped file reads as absent; callers fall back to their defaults.
+            Log.Error($"{Path.GetFileName(found.Value.File)} broken : {e.Message}");
+            return null;
+        }
+
         Remember(found.Value.File, type, loaded);
         return loaded;
     }

@@ -41,6 +41,28 @@ public sealed class ResourceStoreTests : IDisposable
         Assert.Same(data, host.Runtime.Resources.Load<MixerData>("Data/Mixer"));
     }
 
+    [Theory]
+    [InlineData("{ \"name\": ")]
+    [InlineData("not json at all")]
+    [InlineData("")]
+    public void A_damaged_data_file_loads_as_none_and_is_logged_both_at_once_and_in_the_background(string content)
+    {
+        File.WriteAllText(Path.Combine(root, "Data", "Broken.json"), content);
+        using var log = Log.Capture();
+
+        Assert.Null(host.Runtime.Resources.Load<MixerData>("Data/Broken"));
+        Assert.True(log.Contains(LogLevel.Error, "Broken.json broken"));
+
+        var request = host.Runtime.Resources.LoadAsync<MixerData>("Data/Broken");
+        Assert.True(host.StepUntil(() =>
+        {
+            Thread.Sleep(1);
+            return request.IsDone;
+        }, maxFrames: 5000));
+        Assert.Null(request.Asset);
+        Assert.True(log.Contains(LogLevel.Exception, ""));
+    }
+
     [Fact]
     public void A_missing_path_loads_as_none_and_registered_assets_win_over_files()
     {
