@@ -22,6 +22,7 @@ public sealed record CommandLine
           --seconds S            with --screenshot: after S seconds of game time
           --script FILE          feed timed clicks and key presses from FILE
           --fixed-step           advance exactly 1/60 s per frame (reproducible runs)
+          --stats                print frame figures at exit (for benchmarks)
         """;
 
     public bool Help { get; init; }
@@ -76,6 +77,9 @@ public sealed record CommandLine
                     break;
                 case "--fixed-step":
                     host = host with { FixedStep = true };
+                    break;
+                case "--stats":
+                    host = host with { PrintStats = true };
                     break;
                 default:
                     throw new FormatException($"unknown option {arg} (see --help)");

@@ -29,6 +29,9 @@ public sealed record DesktopHostOptions
     /// <summary>A file of timed clicks and key presses fed into the input.</summary>
     public string? ScriptPath { get; init; }
 
+    /// <summary>Print frame figures (first frame, CPU per frame, allocations per frame) at exit.</summary>
+    public bool PrintStats { get; init; }
+
     /// <summary>Run with a fixed frame step of 1/60 s instead of the wall clock (for reproducible runs).</summary>
     public bool FixedStep { get; init; }
 }

@@ -15,6 +15,7 @@ internal sealed class EngineGame : Game
     private Runtime? runtime;
     private IFrameRenderer? renderer;
     private DesktopDevice? device;
+    private readonly FrameStats? stats;
     private int previousWheel;
     private bool toggleHeld;
 
@@ -31,6 +32,7 @@ internal sealed class EngineGame : Game
             PreferMultiSampling = false,
             GraphicsProfile = GraphicsProfile.HiDef,
         };
+        stats = options.PrintStats ? new FrameStats() : null;
         IsMouseVisible = true;
         IsFixedTimeStep = false;
         Window.AllowUserResizing = true;
@@ -82,6 +84,7 @@ internal sealed class EngineGame : Game
     protected override void Update(GameTime gameTime)
     {
         if (runtime is null) return;
+        stats?.BeginFrame();
         try
         {
             var input = runtime.Input;
@@ -172,6 +175,7 @@ internal sealed class EngineGame : Game
         {
             GraphicsDevice.Clear(Microsoft.Xna.Framework.Color.Black);
             renderer.Draw(GraphicsDevice, runtime);
+            stats?.EndFrame();
             if (options.ScreenshotPath is { } path && ScreenshotDue())
             {
                 Screenshot.Save(GraphicsDevice, path);
@@ -188,6 +192,15 @@ internal sealed class EngineGame : Game
         base.Draw(gameTime);
     }
 
+    private static int QuadCount()
+    {
+        if (!Runtime.HasCurrent) return 0;
+        var layers = UI.UISystem.For(Runtime.Current).DrawList.Layers;
+        var quads = 0;
+        for (var i = 0; i < layers.Count; i++) quads += layers[i].IndexCount / 6;
+        return quads;
+    }
+
     private bool ScreenshotDue()
     {
         if (options.ScreenshotSeconds is { } seconds) return runtime!.Clock.Time >= seconds;
@@ -198,6 +211,7 @@ internal sealed class EngineGame : Game
     {
         if (disposing)
         {
+            if (stats is not null) Console.WriteLine(stats.Report(QuadCount()));
             renderer?.Dispose();
             runtime?.Dispose();
         }
