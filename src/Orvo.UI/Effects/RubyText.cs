@@ -34,6 +34,8 @@ public sealed class RubyText : MeshEffect
 
     public void Set(ref StringWithRuby value)
     {
+        // A typing loop hands over the same prebuilt step every frame until the next character.
+        if (hasValue && SameText(stringWithRuby, value)) return;
         stringWithRuby = value;
         hasValue = true;
         var label = Text;
@@ -201,6 +203,11 @@ public sealed class RubyText : MeshEffect
 
         return (min, max);
     }
+
+    private static bool SameText(in StringWithRuby a, in StringWithRuby b) =>
+        ReferenceEquals(a.rubies, b.rubies)
+        && string.Equals(a.body, b.body, StringComparison.Ordinal)
+        && string.Equals(a.joinedRubyText, b.joinedRubyText, StringComparison.Ordinal);
 
     private List<UICharInfo> LayOutBody()
     {

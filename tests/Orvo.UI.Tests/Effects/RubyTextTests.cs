@@ -134,6 +134,25 @@ public sealed class RubyTextTests : IDisposable
     }
 
     [Fact]
+    public void Setting_the_same_text_again_rebuilds_nothing_but_new_readings_over_the_same_body_do()
+    {
+        var text = StringWithRuby.Parse("{漢字:かんじ}です");
+        Show(text);
+        var builds = rubyLabel.RebuildCount;
+
+        ruby.Set(ref text);
+        ui.Host.Step();
+        Assert.Equal(builds, rubyLabel.RebuildCount);
+
+        // Same readings over a different split of the body: the text stays, the places change.
+        var moved = StringWithRuby.Parse("で{す漢字:かんじ}");
+        Show(moved);
+        Assert.Equal(builds + 1, rubyLabel.RebuildCount);
+        var positions = ruby.GetBodyCharacterPositions();
+        Assert.Equal(positions[1].left, RubyQuads()[0].min, Tolerance);
+    }
+
+    [Fact]
     public void A_ruby_over_tags_only_moves_nothing()
     {
         var text = new StringWithRuby("<b></b>字", [new Ruby(0, 1, new TextRange(0, 7))], "じ");
