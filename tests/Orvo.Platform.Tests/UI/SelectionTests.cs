@@ -30,11 +30,17 @@ public sealed class SelectionTests : IDisposable
         Assert.True(ui.System.Events.SubmitSelected());
         Assert.Equal(SelectionState.Highlighted, b.CurrentState); // the pointer still rests on it
 
+        ui.Add<Image>("Backdrop", new Vector2(300, 300), new Vector2(-700, -300));
+        ui.Step();
+        a.Select();
+        ui.Click(960 - 700, 540 - 300); // a plain picture takes the focus away too
+        Assert.Null(ui.System.Events.CurrentSelected);
+        a.Select();
         ui.Click(100, 100);
         Assert.Null(ui.System.Events.CurrentSelected);
         Assert.False(ui.System.Events.SubmitSelected());
         Assert.Equal(["B", "A"], clicked);
-        Assert.Equal(["B", "A", null], focus);
+        Assert.Equal(["B", "A", null, "A", null], focus);
     }
 
     [Fact]

@@ -154,6 +154,8 @@ public sealed class EventSystem
 
         var target = FindUp<IPointerDownHandler>(hit.SceneObject);
         var click = FindUp<IPointerClickHandler>(hit.SceneObject);
+        // Pressing something that cannot take the focus takes it away from the selected control.
+        if (data.Button == PointerButton.Primary && FindUp<ISelectHandler>(hit.SceneObject) is null) SetSelected(null);
         data.PointerPress = target ?? click;
         if (target is not null) Send<IPointerDownHandler>(target, static (h, d) => h.OnPointerDown(d), data);
         if (data.Button == PointerButton.Primary)
