@@ -88,6 +88,34 @@ public sealed class ImageTests : IDisposable
     }
 
     [Fact]
+    public void A_sliced_image_keeps_its_borders_and_stretches_the_rest()
+    {
+        var canvas = Canvas.Create();
+        var sprite = new Sprite(new Texture2D(30, 30), new Rect(0, 0, 30, 30), new Vector2(0.5f, 0.5f)) { Border = new Vector4(10, 10, 10, 10) };
+        var image = UIFactory.Create<Image>("Frame", canvas.SceneObject, new Vector2(200, 100));
+        image.Sprite = sprite;
+        image.Type = ImageType.Sliced;
+        host.Step();
+
+        Assert.Equal(9 * 4, image.Mesh.Count);
+        // The top-left corner patch: 10 × 10 units at the rectangle's corner, the texture's top-left third.
+        var corner = image.Mesh.AsSpan()[24..28].ToArray(); // row 2 (top), column 0
+        Assert.Equal(new Vector3(-100, 50, 0), corner[0].Position);
+        Assert.Equal(new Vector3(-90, 40, 0), corner[2].Position);
+        Assert.Equal(new Vector2(0, 0), corner[0].UV);
+        Assert.Equal(1f / 3, corner[2].UV.X, 5);
+        Assert.Equal(1f / 3, corner[2].UV.Y, 5);
+
+        // Too small for its borders: they shrink together and the middle column vanishes.
+        image.RectTransform.SizeDelta = new Vector2(10, 100);
+        image.FillCenter = false;
+        host.Step();
+        Assert.Equal(6 * 4, image.Mesh.Count);
+        Assert.Equal(-5, image.Mesh[0].Position.X, 4);
+        Assert.Equal(0, image.Mesh[1].Position.X, 4);
+    }
+
+    [Fact]
     public void A_tight_mesh_draws_its_triangles_with_matching_texture_coordinates()
     {
         var canvas = Canvas.Create();

@@ -5,6 +5,8 @@ namespace Orvo.Platform.UI;
 public enum ImageType
 {
     Simple,
+    /// <summary>Nine patches: the sprite's borders keep their size, the edges and centre stretch (window frames).</summary>
+    Sliced,
     Filled,
 }
 
@@ -120,6 +122,12 @@ public sealed class Image : Graphic, ILayoutElement
             return;
         }
 
+        if (type == ImageType.Sliced && sprite is { HasBorder: true })
+        {
+            AddSliced(vertices, RectTransform.Rect, uv, c);
+            return;
+        }
+
         if (useSpriteMesh && sprite is { HasTightMesh: true })
         {
             AddTightMesh(vertices, area, c);
@@ -127,6 +135,46 @@ public sealed class Image : Graphic, ILayoutElement
         }
 
         vertices.AddQuad(area, uv, c);
+    }
+
+    /// <summary>Whether a sliced image draws its centre patch.</summary>
+    public bool FillCenter
+    {
+        get => fillCenter;
+        set => Set(ref fillCenter, value);
+    }
+
+    private bool fillCenter = true;
+
+    private void AddSliced(VertexList vertices, Rect area, Rect uv, Color32 c)
+    {
+        var s = sprite!;
+        // Borders in canvas units: pixels at 100 pixels per unit are one unit each.
+        var unit = 100f / s.PixelsPerUnit;
+        var border = s.Border * unit;
+        // A rectangle smaller than its borders shrinks them in proportion rather than overlapping them.
+        var sx = border.X + border.Z > area.Width && border.X + border.Z > 0 ? area.Width / (border.X + border.Z) : 1f;
+        var sy = border.Y + border.W > area.Height && border.Y + border.W > 0 ? area.Height / (border.Y + border.W) : 1f;
+        Span<float> xs = [area.XMin, area.XMin + border.X * sx, area.XMax - border.Z * sx, area.XMax];
+        Span<float> ys = [area.YMin, area.YMin + border.Y * sy, area.YMax - border.W * sy, area.YMax];
+        var b = s.Border;
+        var w = s.Texture.Width;
+        var h = s.Texture.Height;
+        Span<float> us = [uv.XMin, uv.XMin + b.X / w, uv.XMax - b.Z / w, uv.XMax];
+        // v runs downwards: the bottom row of patches has the largest v.
+        Span<float> vs = [uv.YMax, uv.YMax - b.Y / h, uv.YMin + b.W / h, uv.YMin];
+        for (var row = 0; row < 3; row++)
+        {
+            for (var col = 0; col < 3; col++)
+            {
+                if (!fillCenter && row == 1 && col == 1) continue;
+                if (xs[col + 1] <= xs[col] || ys[row + 1] <= ys[row]) continue;
+                vertices.AddQuad(
+                    Rect.FromMinMax(new Vector2(xs[col], ys[row]), new Vector2(xs[col + 1], ys[row + 1])),
+                    Rect.FromMinMax(new Vector2(us[col], vs[row + 1]), new Vector2(us[col + 1], vs[row])),
+                    c);
+            }
+        }
     }
 
     private void Cut(ref Rect area, ref Rect uv)

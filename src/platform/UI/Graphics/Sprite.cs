@@ -32,6 +32,11 @@ public sealed class Sprite
 
     public float PixelsPerUnit { get; }
 
+    /// <summary>Border widths in pixels (left, bottom, right, top) that a sliced image keeps unstretched.</summary>
+    public Vector4 Border { get; init; }
+
+    public bool HasBorder => Border != Vector4.Zero;
+
     /// <summary>Outline points of a tight mesh; empty for a plain quad.</summary>
     public Vector2[] MeshVertices { get; init; } = [];
 
