@@ -88,4 +88,23 @@ public sealed class RectTransformTests : IDisposable
         // The canvas's top right corner is the window's top right pixel corner.
         Assert.Equal(new Vector2(width, 0), ui.Canvas.CanvasToWindow(ui.Canvas.LogicalSize));
     }
+
+    [Fact]
+    public void Rotation_and_scale_turn_about_the_pivot_for_drawing_and_hit_tests()
+    {
+        // 200 × 40 bar, pivot at its left end, turned a quarter anticlockwise and doubled: it now points up.
+        var bar = ui.Add<Image>("Bar", new Vector2(200, 40));
+        bar.RectTransform.Pivot = new Vector2(0, 0.5f);
+        bar.RectTransform.Rotation = 90;
+        bar.RectTransform.LocalScale = new Vector3(2, 2, 1);
+        ui.Step();
+
+        var tipWindow = bar.RectTransform.LocalToWindow(new Vector2(200, 0));
+        Assert.Equal(960, tipWindow.X, 2);
+        Assert.Equal(540 - 400, tipWindow.Y, 2);
+        Assert.True(bar.RectTransform.ContainsWindowPoint(ui.Window(960, 540 + 300)));
+        Assert.False(bar.RectTransform.ContainsWindowPoint(ui.Window(960 + 100, 540)));
+        Assert.Same(bar, ui.System.Events.Raycast(ui.Window(960 - 30, 540 + 390)));
+        Assert.Null(ui.System.Events.Raycast(ui.Window(960 + 100, 540 + 10)));
+    }
 }

@@ -161,6 +161,24 @@ public sealed class RectTransform : Component
         corners[3] = Vector3.Transform(new Vector3(r.XMax, r.YMin, 0), m);
     }
 
+    /// <summary>A window pixel position (origin top left) in this rectangle's pivot space; none outside any canvas.</summary>
+    public Vector2? WindowToLocal(Vector2 windowPoint)
+    {
+        var canvas = SceneObject.GetComponentInParent<Canvas>();
+        if (canvas is null || !Matrix4x4.Invert(canvas.LocalToWindow(SceneObject), out var inv)) return null;
+        return Vector2.Transform(windowPoint, inv);
+    }
+
+    /// <summary>Window pixels of a point in this rectangle's pivot space.</summary>
+    public Vector2 LocalToWindow(Vector2 localPoint)
+    {
+        var canvas = SceneObject.GetComponentInParent<Canvas>();
+        return canvas is null ? localPoint : Vector2.Transform(localPoint, canvas.LocalToWindow(SceneObject));
+    }
+
+    /// <summary>Whether a window pixel position lies inside the rectangle.</summary>
+    public bool ContainsWindowPoint(Vector2 windowPoint) => WindowToLocal(windowPoint) is { } p && Rect.Contains(p);
+
     /// <summary>Transforms a world point into this rectangle's pivot space.</summary>
     public Vector2 WorldToLocal(Vector3 world)
     {

@@ -94,6 +94,10 @@ public abstract class Graphic : Component, IRectSizeListener
         else UISystem.For(SceneObject.Runtime).TrackTint(this);
     }
 
+    /// <summary>Fades only the tint's alpha to <paramref name="alpha"/>.</summary>
+    public void CrossFadeAlpha(float alpha, float duration, bool ignoreTimeScale) =>
+        CrossFadeColor(tintTo with { A = alpha }, duration, ignoreTimeScale);
+
     /// <summary>Advances a tint fade; false when it has finished.</summary>
     internal bool StepTint()
     {
