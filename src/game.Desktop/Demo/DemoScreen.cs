@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orvo.Platform;
+using Orvo.Platform.Text;
 using Orvo.Platform.UI;
 using Color = Orvo.Platform.Color;
 
@@ -36,7 +37,8 @@ internal static class DemoScreen
         {
             var card = new SceneObject($"Card {i}", root);
             var rt = card.AddComponent<RectTransform>();
-            rt.Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2((i - 2) * 220, 20), new Vector2(180, 252));
+            // Fanned like a hand: outer cards lower and tilted outwards.
+            rt.Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2((i - 2) * 200, 20 - (i - 2) * (i - 2) * 12), new Vector2(180, 252));
             rt.Rotation = (i - 2) * -6f;
             var image = card.AddComponent<Image>();
             image.Sprite = sprite;
@@ -48,6 +50,43 @@ internal static class DemoScreen
         source.Loop = true;
         source.Volume = 0.25f;
         source.Play();
+
+        // One line in each script the game ships, each in its own face.
+        var chinese = Platform.Resources.Load<Font>("Fonts/NotoSansCJKsc-Subset");
+        var traditional = Platform.Resources.Load<Font>("Fonts/NotoSansCJKtc-Subset");
+        Text(root, "Title", "Crazy Eights Café", null, 96, new Vector2(0.5f, 0.91f), Cream);
+        Text(root, "Japanese", "ハナエリとクレイジーエイト", null, 64, new Vector2(0.5f, 0.74f), DarkGreen);
+        Text(root, "Simplified", "和花绘里一起玩疯狂八点", chinese, 52, new Vector2(0.3f, 0.24f), WarmBrown);
+        Text(root, "Traditional", "和花繪里一起玩瘋狂八點", traditional, 52, new Vector2(0.7f, 0.24f), WarmBrown);
+
+        // A button that mutes and unmutes the tone, to show pointer input reaching the screen.
+        var buttonObject = new SceneObject("Sound Button", root);
+        buttonObject.AddComponent<RectTransform>().Set(new Vector2(0.5f, 0.07f), new Vector2(0.5f, 0.07f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(360, 96));
+        var face = buttonObject.AddComponent<Image>();
+        face.Color = Pink;
+        var button = buttonObject.AddComponent<Button>();
+        button.TargetGraphic = face;
+        var caption = Text(buttonObject, "Caption", "Sound: on", null, 44, new Vector2(0.5f, 0.5f), Color.White);
+        caption.RaycastTarget = false;
+        button.OnClick.AddListener(() =>
+        {
+            source.Mute = !source.Mute;
+            caption.Text = source.Mute ? "Sound: off" : "Sound: on";
+        });
+    }
+
+    private static Label Text(SceneObject parent, string name, string text, Font? font, int size, Vector2 anchor, Color color)
+    {
+        var obj = new SceneObject(name, parent);
+        obj.AddComponent<RectTransform>().Set(anchor, anchor, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1400, size * 1.6f));
+        var label = obj.AddComponent<Label>();
+        label.Font = font;
+        label.FontSize = size;
+        label.Alignment = TextAnchor.MiddleCenter;
+        label.Color = color;
+        label.Text = text;
+        label.RaycastTarget = false;
+        return label;
     }
 
     private static void Panel(SceneObject parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 offsetMin, Vector2 offsetMax, Color color)

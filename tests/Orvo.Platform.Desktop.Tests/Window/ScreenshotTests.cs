@@ -39,6 +39,52 @@ public sealed class ScreenshotTests
         AssertNear((250, 242, 224), Pixel(image, 40, 270));
         AssertNear((33, 74, 56), Pixel(image, 480, 20));
         AssertNear((115, 74, 46), Pixel(image, 480, 530));
+
+        // The Japanese line (dark green on cream, centred at 74 % of the height) is drawn.
+        Assert.True(CountNear(image, (33, 74, 56), new Rectangle(280, 120, 400, 40)) > 200, "no Japanese text drawn");
+    }
+
+    [SkippableDisplayFact]
+    public void A_scripted_click_on_the_button_reaches_it()
+    {
+        var dir = Directory.CreateTempSubdirectory("orvo-click-").FullName;
+        // The sound button sits at the bottom centre (7 % up from the bottom edge). Both runs leave
+        // the pointer over it, so only the click itself can change what the button shows.
+        var hover = Path.Combine(dir, "hover.txt");
+        File.WriteAllText(hover, "0.3 move 480 502\n");
+        var click = Path.Combine(dir, "click.txt");
+        File.WriteAllText(click, "0.3 click 480 502\n");
+        var before = Shoot(960, 540, "--script", hover, "--seconds", "1", "--fixed-step");
+        var after = Shoot(960, 540, "--script", click, "--seconds", "1", "--fixed-step");
+
+        var button = new Rectangle(400, 480, 160, 44);
+        var changed = 0;
+        for (var y = button.Y; y < button.Y + button.Height; y++)
+        {
+            for (var x = button.X; x < button.X + button.Width; x++)
+            {
+                if (Pixel(before, x, y) != Pixel(after, x, y)) changed++;
+            }
+        }
+
+        Assert.True(changed > 50, "the button's caption did not change after the click");
+    }
+
+    private readonly record struct Rectangle(int X, int Y, int Width, int Height);
+
+    private static int CountNear(ImageResult image, (int R, int G, int B) colour, Rectangle area)
+    {
+        var n = 0;
+        for (var y = area.Y; y < area.Y + area.Height; y++)
+        {
+            for (var x = area.X; x < area.X + area.Width; x++)
+            {
+                var p = Pixel(image, x, y);
+                if (Math.Abs(p.R - colour.R) <= 24 && Math.Abs(p.G - colour.G) <= 24 && Math.Abs(p.B - colour.B) <= 24) n++;
+            }
+        }
+
+        return n;
     }
 
     [SkippableDisplayFact]
