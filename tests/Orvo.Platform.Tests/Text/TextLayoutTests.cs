@@ -143,4 +143,21 @@ public sealed class TextLayoutTests
         Assert.Equal(2 * lineHeight, g.Lines[0].Height, 2);
         Assert.Equal(-2 * lineHeight, g.Lines[1].TopY, 2);
     }
+
+    [Fact]
+    public void Italic_without_an_italic_face_slants_the_quads_and_leaves_the_advances_alone()
+    {
+        var g = new TextGenerator();
+        var upright = new VertexList();
+        var slanted = new VertexList();
+        g.Populate("l", Settings(), upright);
+        var advance = g.Characters[0].CharWidth;
+        g.Populate("<i>l</i>", Settings(), slanted);
+
+        Assert.Equal(advance, g.Characters[3].CharWidth);
+        // Top edge moved right of the bottom edge, bottom edge about where the upright glyph's is.
+        Assert.True(slanted[0].Position.X - slanted[3].Position.X > 3, $"slant {slanted[0].Position.X - slanted[3].Position.X}");
+        Assert.Equal(0, upright[0].Position.X - upright[3].Position.X, 3);
+        Assert.InRange(slanted[3].Position.X - upright[3].Position.X, -3f, 1f);
+    }
 }
