@@ -122,6 +122,17 @@ public sealed class LabelTests : IDisposable
             Assert.InRange(quadLeft, records[q].CursorPos.X - 4, records[q].CursorPos.X + records[q].CharWidth);
         }
 
+        // Drawn glyphs land on whole window pixels, even at a fractional position.
+        label.RectTransform.AnchoredPosition = new Vector2(0.3f, 0.6f);
+        ui.Step();
+        var drawn = ui.System.LayerOf(ui.Canvas)!.VertexSpan.ToArray();
+        Assert.NotEmpty(drawn);
+        for (var q = 0; q < drawn.Length; q += 4)
+        {
+            Assert.Equal(MathF.Round(drawn[q + 3].Position.X), drawn[q + 3].Position.X);
+            Assert.Equal(MathF.Round(drawn[q + 3].Position.Y), drawn[q + 3].Position.Y);
+        }
+
         var fitter = label.SceneObject.AddComponent<ContentSizeFitter>();
         fitter.HorizontalFit = FitMode.PreferredSize;
         fitter.VerticalFit = FitMode.PreferredSize;

@@ -162,6 +162,24 @@ public sealed class DrawLayer
                 }
 
                 if (maxX <= minX || maxY <= minY) continue; // nothing to cover (a space's quad)
+                if (paged)
+                {
+                    // Glyphs are rasterised at their drawn pixel size: landing them on whole pixels keeps them sharp.
+                    var corner = vertices[b + 3].Position;
+                    var dx = MathF.Round(corner.X) - corner.X;
+                    var dy = MathF.Round(corner.Y) - corner.Y;
+                    for (var k = 0; k < 4; k++)
+                    {
+                        vertices[b + k].Position.X += dx;
+                        vertices[b + k].Position.Y += dy;
+                    }
+
+                    minX += dx;
+                    maxX += dx;
+                    minY += dy;
+                    maxY += dy;
+                }
+
                 if (item.Clipped && (maxX <= item.Clip.XMin || minX >= item.Clip.XMax || maxY <= item.Clip.YMin || minY >= item.Clip.YMax)) continue;
                 VertexCount += 4;
                 var texture = paged ? g.TextureForPage(page) ?? Texture2D.White : mainTexture;
