@@ -21,7 +21,8 @@
 //     (One, InverseSourceAlpha) when set, else (SourceAlpha, InverseSourceAlpha).
 // Use an orthographic projection of the window size with y pointing down.
 //
-// Quads that cover no area (a space's glyph box), that a mask clips away entirely, or that an
+// Glyph quads are moved to whole window pixels (each quad as a whole), since glyphs are rasterised
+// at the size they are drawn. Quads that cover no area (a space's glyph box), that a mask clips away entirely, or that an
 // opacity group fades to nothing are left out.
 //
 // A layer's arrays are reused: rebuilding allocates nothing unless the layer grew. Version
