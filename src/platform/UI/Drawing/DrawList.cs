@@ -21,9 +21,9 @@
 //     (One, InverseSourceAlpha) when set, else (SourceAlpha, InverseSourceAlpha).
 // Use an orthographic projection of the window size with y pointing down.
 //
-// Glyph quads are moved to whole window pixels (each quad as a whole), since glyphs are rasterised
-// at the size they are drawn. Quads that cover no area (a space's glyph box), that a mask clips away entirely, or that an
-// opacity group fades to nothing are left out.
+// Glyph quads are moved to whole window pixels (each quad as a whole), since glyphs are
+// rasterised at the size they are drawn. Quads that cover no area (a space's glyph box), that a
+// mask clips away entirely, or that an opacity group fades to nothing are left out.
 //
 // A layer's arrays are reused: rebuilding allocates nothing unless the layer grew. Version
 // changes only when the layer's content changed, so an idle screen re-submits the same buffers.
