@@ -11,6 +11,7 @@ public sealed unsafe class FontFace
     private readonly StbTrueType.stbtt_fontinfo info;
     private readonly byte[] data;
     private readonly float unitsToEm;
+    private readonly Dictionary<long, int> kerning = [];
 
     private FontFace(string name, byte[] data, StbTrueType.stbtt_fontinfo info)
     {
@@ -107,7 +108,15 @@ public sealed unsafe class FontFace
     }
 
     /// <summary>Kerning between two glyphs in font units (usually negative or 0).</summary>
-    public int GetKerning(int glyph1, int glyph2) => StbTrueType.stbtt_GetGlyphKernAdvance(info, glyph1, glyph2);
+    public int GetKerning(int glyph1, int glyph2)
+    {
+        // The pair tables are searched anew on every call, and layout asks for each pair several times.
+        var key = (long)glyph1 << 32 | (uint)glyph2;
+        if (kerning.TryGetValue(key, out var k)) return k;
+        k = StbTrueType.stbtt_GetGlyphKernAdvance(info, glyph1, glyph2);
+        kerning[key] = k;
+        return k;
+    }
 
     /// <summary>
     /// Rasterises a glyph at <paramref name="pixelSize"/> per em. The bitmap's top-left corner is
