@@ -115,6 +115,45 @@ public sealed class ImageTests : IDisposable
         Assert.Equal(0, image.Mesh[1].Position.X, 4);
     }
 
+    [Theory]
+    // A quarter from the top, clockwise: the top-right quarter of the square.
+    [InlineData(2, true, 0.25f, 0.25f, 0.25f)]
+    // Half from the bottom, clockwise: the left half.
+    [InlineData(0, true, 0.5f, -0.25f, 0f)]
+    // Half from the bottom, anticlockwise: the right half.
+    [InlineData(0, false, 0.5f, 0.25f, 0f)]
+    // Three quarters from the right, anticlockwise: all but the lower-right quarter.
+    [InlineData(1, false, 0.75f, -0.08333333f, 0.08333333f)]
+    public void A_radial_fill_covers_its_share_of_the_rectangle_from_its_origin(int origin, bool clockwise, float amount, float centroidX, float centroidY)
+    {
+        var canvas = Canvas.Create();
+        var gauge = UIFactory.Create<Image>("Gauge", canvas.SceneObject, new Vector2(100, 100));
+        gauge.Type = ImageType.Filled;
+        gauge.FillMethod = FillMethod.Radial360;
+        gauge.FillOrigin = origin;
+        gauge.FillClockwise = clockwise;
+        gauge.FillAmount = amount;
+        host.Step();
+
+        // Triangles as quads with a repeated last vertex: sum their areas and area-weighted centres.
+        var area = 0f;
+        var centre = Vector2.Zero;
+        var mesh = gauge.Mesh;
+        for (var q = 0; q < mesh.QuadCount; q++)
+        {
+            var a = new Vector2(mesh[q * 4].Position.X, mesh[q * 4].Position.Y);
+            var b = new Vector2(mesh[q * 4 + 1].Position.X, mesh[q * 4 + 1].Position.Y);
+            var c = new Vector2(mesh[q * 4 + 2].Position.X, mesh[q * 4 + 2].Position.Y);
+            var t = MathF.Abs((b.X - a.X) * (c.Y - a.Y) - (c.X - a.X) * (b.Y - a.Y)) / 2;
+            area += t;
+            centre += (a + b + c) / 3 * t;
+        }
+
+        Assert.Equal(amount * 100 * 100, area, 1);
+        Assert.Equal(centroidX * 100, centre.X / area, 1);
+        Assert.Equal(centroidY * 100, centre.Y / area, 1);
+    }
+
     [Fact]
     public void A_tight_mesh_draws_its_triangles_with_matching_texture_coordinates()
     {

@@ -14,6 +14,8 @@ public enum FillMethod
 {
     Horizontal,
     Vertical,
+    /// <summary>A sweep around the centre (a clock-like gauge); the origin picks the starting edge: 0 bottom, 1 right, 2 top, 3 left.</summary>
+    Radial360,
 }
 
 /// <summary>
@@ -117,7 +119,13 @@ public sealed class Image : Graphic, ILayoutElement
         if (type == ImageType.Filled)
         {
             if (fillAmount <= 0) return;
-            Cut(ref area, ref uv);
+            if (fillMethod == FillMethod.Radial360 && fillAmount < 1)
+            {
+                AddRadial(vertices, area, uv, c);
+                return;
+            }
+
+            if (fillMethod != FillMethod.Radial360) Cut(ref area, ref uv);
             vertices.AddQuad(area, uv, c);
             return;
         }
@@ -175,6 +183,78 @@ public sealed class Image : Graphic, ILayoutElement
                     c);
             }
         }
+    }
+
+    /// <summary>Whether a radial fill sweeps clockwise from its origin.</summary>
+    public bool FillClockwise
+    {
+        get => fillClockwise;
+        set => Set(ref fillClockwise, value);
+    }
+
+    private bool fillClockwise = true;
+
+    private void AddRadial(VertexList vertices, Rect area, Rect uv, Color32 c)
+    {
+        // Angles in turns, anticlockwise from the positive x axis; the sweep runs from the origin edge's midpoint.
+        var start = (fillOrigin & 3) switch
+        {
+            0 => 0.75f,
+            1 => 0f,
+            2 => 0.25f,
+            _ => 0.5f,
+        };
+        Span<float> cuts = stackalloc float[8];
+        var n = 0;
+        cuts[n++] = 0;
+        // The rectangle's corners split the border into straight runs.
+        Span<float> cornerTurns = stackalloc float[4];
+        var half = area.Size / 2;
+        var a = MathF.Atan2(half.Y, half.X) / (2 * MathF.PI);
+        cornerTurns[0] = a;
+        cornerTurns[1] = 0.5f - a;
+        cornerTurns[2] = 0.5f + a;
+        cornerTurns[3] = 1 - a;
+        foreach (var corner in cornerTurns)
+        {
+            var offset = fillClockwise ? Frac(start - corner) : Frac(corner - start);
+            if (offset > 0 && offset < fillAmount) cuts[n++] = offset;
+        }
+
+        cuts[n++] = fillAmount;
+        cuts[..n].Sort();
+        var centre = new UIVertex(new Vector3(area.Center, 0), c, UVAt(area, uv, area.Center));
+        for (var i = 0; i + 1 < n; i++)
+        {
+            if (cuts[i + 1] <= cuts[i]) continue;
+            var p0 = BorderPoint(area, start + (fillClockwise ? -cuts[i] : cuts[i]));
+            var p1 = BorderPoint(area, start + (fillClockwise ? -cuts[i + 1] : cuts[i + 1]));
+            vertices.AddTriangle(
+                centre,
+                new UIVertex(new Vector3(p0, 0), c, UVAt(area, uv, p0)),
+                new UIVertex(new Vector3(p1, 0), c, UVAt(area, uv, p1)));
+        }
+
+    }
+
+    private static float Frac(float turns) => turns - MathF.Floor(turns);
+
+    /// <summary>Where a ray from the centre at <paramref name="turns"/> meets the rectangle's border.</summary>
+    private static Vector2 BorderPoint(Rect area, float turns)
+    {
+        var angle = turns * 2 * MathF.PI;
+        var d = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+        var half = area.Size / 2;
+        var tx = MathF.Abs(d.X) < 1e-6f ? float.MaxValue : half.X / MathF.Abs(d.X);
+        var ty = MathF.Abs(d.Y) < 1e-6f ? float.MaxValue : half.Y / MathF.Abs(d.Y);
+        return area.Center + d * MathF.Min(tx, ty);
+    }
+
+    private static Vector2 UVAt(Rect area, Rect uv, Vector2 p)
+    {
+        var fx = area.Width <= 0 ? 0 : (p.X - area.X) / area.Width;
+        var fy = area.Height <= 0 ? 0 : (p.Y - area.Y) / area.Height;
+        return new Vector2(uv.X + fx * uv.Width, uv.YMax - fy * uv.Height);
     }
 
     private void Cut(ref Rect area, ref Rect uv)
