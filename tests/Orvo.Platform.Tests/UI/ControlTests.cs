@@ -195,4 +195,29 @@ public sealed class ControlTests : IDisposable
         Assert.Equal(Vector2.Zero, scroll.Velocity);
         Assert.InRange(content.AnchoredPosition.Y, coasting, 800f);
     }
+
+    [Fact]
+    public void A_vertical_scrollbar_follows_the_content_and_dragging_it_scrolls()
+    {
+        var (scroll, content) = MakeScrollView();
+        var track = ui.Add<Image>("Scrollbar", new Vector2(20, 200), new Vector2(170, 0));
+        var bar = track.SceneObject.AddComponent<Scrollbar>();
+        var handle = UIFactory.Create<Image>("Handle", track.SceneObject).RectTransform;
+        handle.Place(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        bar.HandleRect = handle;
+        scroll.VerticalScrollbar = bar;
+        ui.Step();
+
+        Assert.Equal(0.2f, bar.Size, 4);
+        Assert.Equal(1, bar.Value, 4);
+        Assert.Equal(new Vector2(0, 0.8f), handle.AnchorMin);
+
+        scroll.VerticalNormalizedPosition = 0.25f;
+        Assert.Equal(0.25f, bar.Value, 4);
+
+        // Press the track's bottom end: the handle centres there as far as it can, the content follows.
+        ui.Click(960 + 170, 540 - 99);
+        Assert.Equal(0, bar.Value, 4);
+        Assert.Equal(800, content.AnchoredPosition.Y, 2);
+    }
 }

@@ -50,6 +50,52 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
 
     public UIEvent<Vector2> OnValueChanged { get; } = new();
 
+    private Scrollbar? horizontalScrollbar;
+    private Scrollbar? verticalScrollbar;
+
+    /// <summary>Shows the horizontal position and moves the content when dragged.</summary>
+    public Scrollbar? HorizontalScrollbar
+    {
+        get => horizontalScrollbar;
+        set => Bind(ref horizontalScrollbar, value, OnHorizontalScrollbar);
+    }
+
+    public Scrollbar? VerticalScrollbar
+    {
+        get => verticalScrollbar;
+        set => Bind(ref verticalScrollbar, value, OnVerticalScrollbar);
+    }
+
+    private void Bind(ref Scrollbar? field, Scrollbar? value, Action<float> listener)
+    {
+        field?.OnValueChanged.RemoveListener(listener);
+        field = value;
+        field?.OnValueChanged.AddListener(listener);
+        UpdateScrollbars();
+    }
+
+    private void OnHorizontalScrollbar(float v) => SetNormalized(v, 0);
+
+    private void OnVerticalScrollbar(float v) => SetNormalized(v, 1);
+
+    /// <summary>Sets the bars' sizes and positions from the content, without their notifications.</summary>
+    private void UpdateScrollbars()
+    {
+        if (Content is null || (horizontalScrollbar is null && verticalScrollbar is null)) return;
+        var (view, content) = Bounds();
+        if (horizontalScrollbar.Exists())
+        {
+            horizontalScrollbar.Size = content.Width > 0 ? Math.Clamp(view.Width / content.Width, 0f, 1f) : 1;
+            horizontalScrollbar.SetValueWithoutNotify(GetNormalized(0));
+        }
+
+        if (verticalScrollbar.Exists())
+        {
+            verticalScrollbar.Size = content.Height > 0 ? Math.Clamp(view.Height / content.Height, 0f, 1f) : 1;
+            verticalScrollbar.SetValueWithoutNotify(GetNormalized(1));
+        }
+    }
+
     /// <summary>The viewport's clip rectangle in window pixels (for the backend's scissor).</summary>
     public Rect ClipRect => Viewport.SceneObject.GetComponent<RectMask>()?.ClipRect ?? Rect.Zero;
 
@@ -108,6 +154,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
     protected internal override void LateUpdate()
     {
         if (Content is null) return;
+        UpdateScrollbars();
         var dt = SceneObject.Runtime.Clock.UnscaledDeltaTime;
         if (dt <= 0) return;
         if (dragging)
@@ -139,6 +186,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         if (MovementType == MovementType.Clamped) position += CalculateOffset(position - current);
         if (position == current) return;
         content.AnchoredPosition = position;
+        UpdateScrollbars();
         OnValueChanged.Invoke(NormalizedPosition);
     }
 
@@ -222,6 +270,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         else p.Y += delta;
         if (p == Content.AnchoredPosition) return;
         Content.AnchoredPosition = p;
+        UpdateScrollbars();
         OnValueChanged.Invoke(NormalizedPosition);
     }
 }
