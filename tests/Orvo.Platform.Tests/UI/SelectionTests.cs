@@ -54,13 +54,14 @@ public sealed class SelectionTests : IDisposable
         var camera = Canvas.Create("World", CanvasRenderMode.Camera, 99);
         var dialog = Canvas.Create("Dialog", CanvasRenderMode.Overlay, 10);
         var nested = Canvas.Create("Popup", CanvasRenderMode.Overlay, -50, dialog.SceneObject);
+        Canvas.Create("Peer", CanvasRenderMode.Overlay, 10); // same order as the dialog, made later
         Assert.True(UISystem.CompareDrawOrder(ui.Canvas, camera) > 0);
         Assert.True(UISystem.CompareDrawOrder(dialog, ui.Canvas) > 0);
         // A nested canvas without its own sorting follows its parent, drawn right after it.
         ui.Step();
-        Assert.Equal(["World", "Canvas", "Dialog", "Popup"], ui.System.DrawList.Layers.Select(l => l.Canvas.Name));
+        Assert.Equal(["World", "Canvas", "Dialog", "Popup", "Peer"], ui.System.DrawList.Layers.Select(l => l.Canvas.Name));
         nested.OverrideSorting = true;
         ui.Step();
-        Assert.Equal(["World", "Popup", "Canvas", "Dialog"], ui.System.DrawList.Layers.Select(l => l.Canvas.Name));
+        Assert.Equal(["World", "Popup", "Canvas", "Dialog", "Peer"], ui.System.DrawList.Layers.Select(l => l.Canvas.Name));
     }
 }

@@ -13,6 +13,7 @@ public sealed class UISystem
     public const int LayoutHookOrder = 0;
 
     private static readonly ConditionalWeakTable<Runtime, UISystem> Systems = new();
+    private static readonly LayerOrder DrawOrder = new();
 
     private readonly Runtime runtime;
     private readonly List<Canvas> canvases = [];
@@ -23,6 +24,10 @@ public sealed class UISystem
     private readonly LayerOrder layerOrder = new();
     private bool sortDirty = true;
     private int registrations;
+
+    // Set when a graphic goes away after the layout phase (end-of-frame destroys), so the frame
+    // about to be drawn does not show it.
+    private bool drawListStale;
 
     private UISystem(Runtime runtime)
     {
@@ -50,65 +55,6 @@ public sealed class UISystem
     public DrawList DrawList { get; } = new();
 
     public VertexListPool VertexPool { get; } = new();
-
-    /// <summary>The resource path of the font labels use when they have none.</summary>
-    public const string DefaultFontPath = "Fonts/NotoSansCJKjp-Subset";
-
-    /// <summary>Fonts the default font falls back to, in order, for characters it lacks.</summary>
-    public static readonly IReadOnlyList<string> DefaultFallbackFontPaths = ["Fonts/NotoSansCJKsc-Subset", "Fonts/NotoSansCJKtc-Subset"];
-
-    private Text.Font? defaultFont;
-    private bool defaultFontLooked;
-
-    /// <summary>
-    /// The font of labels without one: set by the game, else loaded from <see cref="DefaultFontPath"/>
-    /// on first use (none, with one warning, when it is not shipped).
-    /// </summary>
-    public Text.Font? DefaultFont
-    {
-        get
-        {
-            if (defaultFont is null && !defaultFontLooked)
-            {
-                defaultFontLooked = true;
-                try
-                {
-                    defaultFont = runtime.Resources.Load<Text.Font>(DefaultFontPath);
-                }
-                catch (Exception e)
-                {
-                    Log.Exception(e);
-                }
-
-                if (defaultFont is null) Log.Warning(MissingDefaultFontMessage + DefaultFontPath);
-                else AddDefaultFallbacks(defaultFont);
-            }
-
-            return defaultFont;
-        }
-        set
-        {
-            defaultFont = value;
-            defaultFontLooked = true;
-        }
-    }
-
-    public const string MissingDefaultFontMessage = "no default font at ";
-
-    private void AddDefaultFallbacks(Text.Font font)
-    {
-        foreach (var path in DefaultFallbackFontPaths)
-        {
-            try
-            {
-                if (runtime.Resources.Load<Text.Font>(path) is { IsEmpty: false } f && f != font && !font.Fallbacks.Contains(f)) font.Fallbacks.Add(f);
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e);
-            }
-        }
-    }
 
     /// <summary>Live canvases in draw order.</summary>
     public IReadOnlyList<Canvas> Canvases
@@ -138,10 +84,6 @@ public sealed class UISystem
 
     internal void SortDirty() => sortDirty = true;
 
-    // Set when a graphic goes away after the layout phase (end-of-frame destroys), so the frame
-    // about to be drawn does not show it.
-    private bool drawListStale;
-
     internal void GraphicRemoved() => drawListStale = true;
 
     private void RefreshAfterDestroys()
@@ -164,7 +106,6 @@ public sealed class UISystem
     /// <summary>Compares two canvases by draw order: positive when <paramref name="a"/> draws after (in front of) <paramref name="b"/>.</summary>
     public static int CompareDrawOrder(Canvas a, Canvas b) => DrawOrder.Compare(a, b);
 
-    private static readonly LayerOrder DrawOrder = new();
 
     internal void QueueRebuild(Graphic graphic) => rebuildQueue.Add(graphic);
 
@@ -257,6 +198,67 @@ public sealed class UISystem
         return true;
     }
 
+    // ---- Default font ----
+
+    /// <summary>The resource path of the font labels use when they have none.</summary>
+    public const string DefaultFontPath = "Fonts/NotoSansCJKjp-Subset";
+
+    /// <summary>Fonts the default font falls back to, in order, for characters it lacks.</summary>
+    public static readonly IReadOnlyList<string> DefaultFallbackFontPaths = ["Fonts/NotoSansCJKsc-Subset", "Fonts/NotoSansCJKtc-Subset"];
+
+    private Text.Font? defaultFont;
+    private bool defaultFontLooked;
+
+    /// <summary>
+    /// The font of labels without one: set by the game, else loaded from <see cref="DefaultFontPath"/>
+    /// on first use (none, with one warning, when it is not shipped).
+    /// </summary>
+    public Text.Font? DefaultFont
+    {
+        get
+        {
+            if (defaultFont is null && !defaultFontLooked)
+            {
+                defaultFontLooked = true;
+                try
+                {
+                    defaultFont = runtime.Resources.Load<Text.Font>(DefaultFontPath);
+                }
+                catch (Exception e)
+                {
+                    Log.Exception(e);
+                }
+
+                if (defaultFont is null) Log.Warning(MissingDefaultFontMessage + DefaultFontPath);
+                else AddDefaultFallbacks(defaultFont);
+            }
+
+            return defaultFont;
+        }
+        set
+        {
+            defaultFont = value;
+            defaultFontLooked = true;
+        }
+    }
+
+    public const string MissingDefaultFontMessage = "no default font at ";
+
+    private void AddDefaultFallbacks(Text.Font font)
+    {
+        foreach (var path in DefaultFallbackFontPaths)
+        {
+            try
+            {
+                if (runtime.Resources.Load<Text.Font>(path) is { IsEmpty: false } f && f != font && !font.Fallbacks.Contains(f)) font.Fallbacks.Add(f);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e);
+            }
+        }
+    }
+
     /// <summary>Camera-mode canvases first (depth, sorting layer, order), overlays after (order); nested ones follow their sorting parent.</summary>
     private sealed class LayerOrder : IComparer<Canvas>
     {
@@ -278,6 +280,9 @@ public sealed class UISystem
             }
 
             c = sa.SortingOrder.CompareTo(sb.SortingOrder);
+            if (c != 0) return c;
+            // Ties: keep each sorting canvas's nested layers together, right after it.
+            c = Sequence(sa).CompareTo(Sequence(sb));
             if (c != 0) return c;
             c = Depth(a!).CompareTo(Depth(b!));
             if (c != 0) return c;
