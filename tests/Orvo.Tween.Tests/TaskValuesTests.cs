@@ -48,27 +48,41 @@ public sealed class TaskValuesTests : TweenFixture
         Assert.Equal(EasingFunction.Cubic.EaseOut(0f, 10f, move.NormalizdElapsedTime), obj.Position.Y);
     }
 
+    // The parent sits at (10, 5, 0) and the target 1 to its right, so world and local differ on
+    // two axes: reading one space and writing the other would move the axes it leaves alone.
     [Theory]
-    [InlineData(false, 10f)]
-    [InlineData(true, 20f)]
-    public void Move_writes_world_or_local_position(bool local, float expectedLocalX)
+    [InlineData(false, false, 10f, -5f)]
+    [InlineData(true, false, 20f, 0f)]
+    [InlineData(false, true, 1f, 15f)]
+    [InlineData(true, true, 1f, 20f)]
+    public void Move_reads_and_writes_world_or_local_position(bool local, bool onlyY, float expectedLocalX, float expectedLocalY)
     {
-        var parent = new SceneObject("parent") { LocalPosition = new Vector3(10f, 0f, 0f) };
-        var obj = new SceneObject("target", parent);
-        MakeDuringFrame(() => Tween.Move(obj, 0f).Local(local).To(new Vector3(20f, 0f, 0f)));
+        var parent = new SceneObject("parent") { LocalPosition = new Vector3(10f, 5f, 0f) };
+        var obj = new SceneObject("target", parent) { LocalPosition = new Vector3(1f, 0f, 0f) };
+        MakeDuringFrame(() => onlyY
+            ? Tween.Move(obj, 0f).Local(local).ToY(20f)
+            : Tween.Move(obj, 0f).Local(local).To(new Vector3(20f, 0f, 0f)));
 
         Assert.Equal(expectedLocalX, obj.LocalPosition.X, 1e-4f);
+        Assert.Equal(expectedLocalY, obj.LocalPosition.Y, 1e-4f);
     }
 
-    [Fact]
-    public void Scale_follows_its_easing_function_per_axis()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Scale_follows_its_easing_function_per_axis(bool quadIn)
     {
+        Func<float, float, float, float> curve = quadIn ? EasingFunction.Quad.EaseIn : EasingFunction.Cubic.EaseOut;
         var obj = new SceneObject("target") { LocalScale = new Vector3(4f, 4f, 4f) };
-        var scale = MakeDuringFrame(() => Tween.Scale(obj, 1f).Function(EasingFunction.Quad.EaseIn).To(new Vector3(0f, 8f, 4f)));
+        var scale = MakeDuringFrame(() =>
+        {
+            var task = Tween.Scale(obj, 1f).To(new Vector3(0f, 8f, 4f));
+            return quadIn ? task.Function(EasingFunction.Quad.EaseIn) : task;
+        });
         host.Step(20);
 
         var t = scale.NormalizdElapsedTime;
-        var expected = new Vector3(EasingFunction.Quad.EaseIn(4f, 0f, t), EasingFunction.Quad.EaseIn(4f, 8f, t), 4f);
+        var expected = new Vector3(curve(4f, 0f, t), curve(4f, 8f, t), 4f);
         Assert.Equal(expected, obj.LocalScale);
     }
 

@@ -76,6 +76,31 @@ public sealed class WeightedRandomTests : IDisposable
     }
 
     [Fact]
+    public void A_draw_exactly_on_a_running_sum_belongs_to_the_entry_that_ends_there()
+    {
+        // 1024 weights of 1/1024 sum exactly to 1, so the draw is the uniform float itself and
+        // about one seed in a thousand lands exactly on a running sum. The thread's first draw
+        // after SetSeed(k) comes from the generator seeded k + 1.
+        const int Entries = 1024;
+        var w = new WeightedRandom<int>();
+        for (var i = 0; i < Entries; i++) w.Add(1f / Entries, i);
+
+        var found = 0;
+        for (var k = 0; k < 1_000_000 && found < 3; k++)
+        {
+            var r = new RandomProvider.Core(k + 1).Range(0f, 1f);
+            var boundary = r * Entries;
+            if (boundary < 1f || boundary != MathF.Floor(boundary)) continue;
+
+            RandomProvider.SetSeed(k);
+            Assert.Equal((int)boundary - 1, w.Select());
+            found++;
+        }
+
+        Assert.Equal(3, found);
+    }
+
+    [Fact]
     public void Cleared_container_forgets_its_entries_and_can_be_refilled()
     {
         var w = new WeightedRandom<string>();
