@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using Orvo.Platform;
 
 namespace Orvo.Tests.Files;
@@ -43,6 +44,20 @@ public sealed class EncryptedFileTests : IDisposable
         Assert.Equal(3.0, map.value["n"]);
         Assert.Equal(0.25, map.value["f"]);
         Assert.Equal("café", map.value["s"]);
+    }
+
+    [Theory]
+    [InlineData(Form.Sync, false)]
+    [InlineData(Form.AwaitableInline, false)]
+    [InlineData(Form.AwaitableWorker, true)]
+    public void OnlyTheAsynchronousFormParsesOnAWorker(Form form, bool onWorker)
+    {
+        FileUtil.SaveCryptedJson("t.dat", new Dictionary<string, object> { ["n"] = 1 });
+
+        var probe = Decrypt<ThreadProbe>("t.dat", form);
+
+        Assert.True(probe.hasValue);
+        Assert.Equal(onWorker, probe.value.ReadOnThread != Host.Runtime.MainThreadId);
     }
 
     [Theory]
@@ -197,6 +212,24 @@ public sealed class EncryptedFileTests : IDisposable
 
         Assert.Throws<InvalidOperationException>(() => FileUtil.SaveCryptedJson("missing.dat", new Settings()));
         Assert.False(fixture.Store.HasKey("missing.dat"));
+    }
+
+    /// <summary>Remembers the thread it was read on.</summary>
+    [JsonConverter(typeof(ThreadProbeConverter))]
+    public sealed class ThreadProbe
+    {
+        public int ReadOnThread { get; init; }
+    }
+
+    public sealed class ThreadProbeConverter : JsonConverter<ThreadProbe>
+    {
+        public override ThreadProbe Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+        {
+            reader.Skip();
+            return new ThreadProbe { ReadOnThread = Environment.CurrentManagedThreadId };
+        }
+
+        public override void Write(Utf8JsonWriter writer, ThreadProbe value, JsonSerializerOptions options) => throw new NotSupportedException();
     }
 
     public sealed class Settings

@@ -34,6 +34,30 @@ public sealed class PrefsTests : IDisposable
     }
 
     [Fact]
+    public void AFlagIsOnDiskWhenTheSetterReturns()
+    {
+        var directory = Directory.CreateTempSubdirectory("orvo-prefs-").FullName;
+        try
+        {
+            using (new HeadlessHost(new RuntimeServices { Store = new FileKeyValueStore(directory) }))
+            {
+                SaveData.Chapter3Unlocked = true;
+            }
+
+            // A new store over the same folder reads only what reached the disk.
+            using (new HeadlessHost(new RuntimeServices { Store = new FileKeyValueStore(directory) }))
+            {
+                Assert.True(SaveData.Chapter3Unlocked);
+                Assert.False(SaveData.Chapter1Unlocked || SaveData.Chapter2Unlocked || SaveData.Cleared);
+            }
+        }
+        finally
+        {
+            Directory.Delete(directory, recursive: true);
+        }
+    }
+
+    [Fact]
     public void EveryFlagHasItsOwnKey()
     {
         SaveData.Chapter1Unlocked = true;

@@ -7,11 +7,12 @@ public sealed class FileTests : IDisposable
 {
     private readonly HeadlessHost host = new();
     private readonly MemoryFiles files = new();
+    private readonly JsonSerializeResolver serializer = new();
     private readonly OrvoFileIO io;
 
     public FileTests()
     {
-        io = new OrvoFileIO(files, new JsonSerializeResolver());
+        io = new OrvoFileIO(files, serializer);
         files.Put("good.json", """{"Name":"Ann","Points":7}""");
         files.Put("broken.json", "{not json");
         files.Failing.Add("locked.json");
@@ -45,19 +46,28 @@ public sealed class FileTests : IDisposable
         Assert.Equal(state == LoadResult.State.Succeeded ? new Score("Ann", 7) : null, result.value);
         Assert.Equal(state == LoadResult.State.FailedDeserialize, log.Contains(LogLevel.Error, filename + " broken"));
         Assert.Equal(hasException, log.Entries.Any(e => e.Level == LogLevel.Exception && e.Exception == result.exception));
+        // Decoding a file must not hold up the frame loop.
+        if (serializer.DeserializeThread is { } thread) Assert.Equal(async, thread != host.Runtime.MainThreadId);
     }
 
     [Fact]
     public void AnAsynchronousLoadReportsHalfwayAndDone()
     {
         files.Gate = new TaskCompletionSource();
+        serializer.DeserializeGate.Reset();
         var task = io.LoadAsync<Score>("good.json");
         var item = Assert.Single(LoadingProgress.Instance.Operations);
         host.Step();
         Assert.Equal(0f, item.Progress);
 
+        // The bytes are in; decoding is held on its worker.
         files.Gate.SetResult();
-        host.Run(task);
+        host.Step();
+        Assert.Equal(0.5f, item.Progress);
+        Assert.False(task.IsCompleted);
+
+        serializer.DeserializeGate.Set();
+        Assert.True(host.Run(task).Succeeded);
         Assert.True(item.IsDone);
     }
 

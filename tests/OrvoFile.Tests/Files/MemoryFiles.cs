@@ -37,13 +37,23 @@ public sealed class JsonSerializeResolver : ISerializeResolver
 {
     public int? SerializeThread { get; private set; }
 
+    public int? DeserializeThread { get; private set; }
+
+    /// <summary>Deserialising waits for it, so a load can be held between reading and decoding.</summary>
+    public ManualResetEventSlim DeserializeGate { get; } = new(true);
+
     public byte[] Serialize<T>(T obj)
     {
         SerializeThread = Environment.CurrentManagedThreadId;
         return JsonSerializer.SerializeToUtf8Bytes(obj);
     }
 
-    public T Deserialize<T>(byte[] bytes) => JsonSerializer.Deserialize<T>(bytes) ?? throw new JsonException("null");
+    public T Deserialize<T>(byte[] bytes)
+    {
+        DeserializeThread = Environment.CurrentManagedThreadId;
+        DeserializeGate.Wait(TimeSpan.FromSeconds(20));
+        return JsonSerializer.Deserialize<T>(bytes) ?? throw new JsonException("null");
+    }
 }
 
 public sealed record Score(string Name, int Points);
