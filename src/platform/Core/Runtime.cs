@@ -103,6 +103,11 @@ public sealed class Runtime : IDisposable
     {
         Clock.BeginFrame(realDeltaSeconds);
         InFrame = true;
+        // Every await inside the frame captures this context, and a task completed inside the frame
+        // resumes its awaiter there and then, in the phase that completed it. With another context
+        // current (a test runner's), those awaiters would be posted and resume at the end of the frame.
+        var previousContext = SynchronizationContext.Current;
+        if (previousContext != Context) SynchronizationContext.SetSynchronizationContext(Context);
         try
         {
             RunPhases();
@@ -110,14 +115,15 @@ public sealed class Runtime : IDisposable
         finally
         {
             InFrame = false;
+            if (previousContext != Context) SynchronizationContext.SetSynchronizationContext(previousContext);
         }
     }
 
     private void RunPhases()
     {
-
         Phase = FramePhase.Input;
         Input.BeginFrame();
+        Scheduler.Resume(FramePhase.Input);
         hooks.Run(FramePhase.Input);
 
         Context.Pump();
@@ -133,6 +139,7 @@ public sealed class Runtime : IDisposable
         Clock.EndFixedSteps();
 
         Phase = FramePhase.Start;
+        Scheduler.Resume(FramePhase.Start);
         RunStarts();
         hooks.Run(FramePhase.Start);
 
@@ -152,6 +159,7 @@ public sealed class Runtime : IDisposable
         hooks.Run(FramePhase.LatePhase);
 
         Phase = FramePhase.Layout;
+        Scheduler.Resume(FramePhase.Layout);
         hooks.Run(FramePhase.Layout);
 
         Phase = FramePhase.EndOfFrame;
@@ -160,6 +168,7 @@ public sealed class Runtime : IDisposable
         hooks.Run(FramePhase.EndOfFrame);
 
         Phase = FramePhase.Draw;
+        Scheduler.Resume(FramePhase.Draw);
         hooks.Run(FramePhase.Draw);
         Context.Pump();
     }
@@ -364,7 +373,7 @@ public sealed class Runtime : IDisposable
         var comps = obj.ComponentList;
         if (now)
         {
-            for (var i = 0; i < comps.Count; i++)
+            for (var i = 0; i < comps.Count && obj.ActiveInHierarchy; i++)
             {
                 var c = comps[i];
                 if (c.IsDestroyed) continue;
@@ -380,8 +389,10 @@ public sealed class Runtime : IDisposable
             }
         }
 
+        // Read the flag again for each child: a callback above (an Awake or OnEnable that switches
+        // its object off) may have changed it since.
         var children = obj.ChildList;
-        for (var i = 0; i < children.Count; i++) RefreshActive(children[i], now);
+        for (var i = 0; i < children.Count; i++) RefreshActive(children[i], obj.ActiveInHierarchy);
         for (var i = 0; i < comps.Count; i++)
         {
             if (!comps[i].IsDestroyed) comps[i].OnHierarchyActiveChanged();

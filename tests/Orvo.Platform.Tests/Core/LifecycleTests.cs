@@ -33,6 +33,12 @@ public sealed class LifecycleTests : IDisposable
         }
     }
 
+    /// <summary>Switches its own object off as soon as it wakes.</summary>
+    private sealed class HidesOnAwake : Component
+    {
+        protected internal override void Awake() => SceneObject.SetActive(false);
+    }
+
     private sealed class Configured : Component
     {
         public int Value;
@@ -97,6 +103,27 @@ public sealed class LifecycleTests : IDisposable
         parent.SetActive(false);
         host.Step();
         Assert.Equal(["c.OnDisable"], Events);
+    }
+
+    [Fact]
+    public void An_object_switched_off_by_its_own_awake_keeps_its_other_components_and_children_asleep_until_switched_on_again()
+    {
+        var parent = new SceneObject("p");
+        parent.SetActive(false);
+        parent.AddComponent<HidesOnAwake>();
+        parent.AddComponent<Recorder>();
+        var child = Make("c", parent);
+
+        parent.SetActive(true);
+        host.Step();
+
+        Assert.False(parent.ActiveSelf);
+        Assert.False(child.ActiveInHierarchy);
+        Assert.Empty(Events);
+
+        parent.SetActive(true);
+        host.Step();
+        Assert.Equal(["p.Awake", "p.OnEnable", "c.Awake", "c.OnEnable", "p.Start", "c.Start", "p.Update", "c.Update", "p.LateUpdate", "c.LateUpdate"], Events);
     }
 
     [Fact]

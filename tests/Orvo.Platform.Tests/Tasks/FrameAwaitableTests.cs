@@ -33,10 +33,15 @@ public sealed class FrameAwaitableTests : IDisposable
     }
 
     [Theory]
+    [InlineData(FramePhase.Input)]
     [InlineData(FramePhase.FixedUpdate)]
+    [InlineData(FramePhase.Start)]
     [InlineData(FramePhase.Update)]
     [InlineData(FramePhase.LateUpdate)]
     [InlineData(FramePhase.LatePhase)]
+    [InlineData(FramePhase.Layout)]
+    [InlineData(FramePhase.EndOfFrame)]
+    [InlineData(FramePhase.Draw)]
     public void Awaiting_the_next_frame_resumes_exactly_one_frame_later_in_the_asked_phase(FramePhase phase)
     {
         var obj = new SceneObject("probe");
@@ -125,6 +130,33 @@ public sealed class FrameAwaitableTests : IDisposable
         }, maxFrames: 5000));
         Assert.NotEqual(mainThread, worker);
         Assert.Equal(mainThread, resumed);
+    }
+
+    [Fact]
+    public void A_flow_back_from_a_worker_thread_still_resumes_its_delays_in_the_update_phase()
+    {
+        var phases = new List<FramePhase>();
+        host.Runtime.AddPhaseHook(FramePhase.Update, () =>
+        {
+            if (Time.FrameCount == 1) Flow().Forget();
+        });
+
+        async Task Flow()
+        {
+            await Task.Run(() => Thread.Sleep(5));
+            phases.Add(Runtime.Current.Phase);
+            await Frame.Delay(50);
+            phases.Add(Runtime.Current.Phase);
+            await Frame.WaitUntil(() => Time.FrameCount >= 20);
+            phases.Add(Runtime.Current.Phase);
+        }
+
+        Assert.True(host.StepUntil(() =>
+        {
+            Thread.Sleep(1);
+            return phases.Count == 3;
+        }, maxFrames: 5000));
+        Assert.Equal([FramePhase.Update, FramePhase.Update], phases.Skip(1));
     }
 
     [Fact]
