@@ -77,6 +77,25 @@ public sealed class ReverbTests : IDisposable
         Assert.Equal(0f, AudioFixture.Peak(after, MixFrame.MaxBlockFrames));
     }
 
+    [Theory]
+    [InlineData(-80f)]
+    [InlineData(-3f)]
+    public void The_dry_level_applies_whether_the_wet_signal_is_on_or_off(float wetDb)
+    {
+        var mixer = AudioMixer.Create(new AudioMixerDefinition
+        {
+            Groups =
+            [
+                new() { Name = "Master" },
+                new() { Name = "Sound", Parent = "Master", Reverb = new() { Wet = wetDb, Dry = -6.02f } },
+            ],
+        });
+        audio.Source(AudioFixture.Tone(440, 1), mixer.FindGroup("Sound"), loop: true);
+
+        // Before the shortest comb delay (about 25 ms) only the dry signal is heard.
+        Assert.Equal(0.5f, AudioFixture.Peak(audio.StepAndRender(0.02), 200), 0.004f);
+    }
+
     [Fact]
     public void The_wet_level_follows_the_snapshot_transition()
     {

@@ -127,6 +127,40 @@ public sealed class SourcePlaybackTests : IDisposable
         Assert.Equal(0.1f, source.Time, 0.001f);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Seeking_a_playing_source_to_the_very_end_wraps_a_loop_and_ends_a_one_shot(bool loop)
+    {
+        var clip = AudioFixture.Tone(440, 0.1);
+        var source = audio.Source(clip, loop: loop);
+        audio.StepAndRender(0.02);
+
+        source.Time = clip.Length;
+        var mix = audio.StepAndRender(0.05);
+
+        Assert.Equal(loop, source.IsPlaying);
+        Assert.Equal(loop, AudioFixture.Peak(mix, ReleaseFrames) > 0.9f);
+    }
+
+    [Fact]
+    public void Seeking_a_one_shot_that_has_ended_leaves_it_silent_until_played_from_there()
+    {
+        var clip = AudioFixture.Tone(100, 0.1);
+        var source = audio.Source(clip);
+        audio.StepAndRender(0.2);
+        Assert.False(source.IsPlaying);
+
+        source.Time = 0.02f;
+
+        Assert.False(source.IsPlaying);
+        Assert.Equal(0f, AudioFixture.Peak(audio.StepAndRender(0.05)));
+        Assert.Equal(0.02f, source.Time, 0.0001f);
+        source.Play();
+        audio.StepAndRender(0.05);
+        Assert.Equal(0.07f, source.Time, 0.001f);
+    }
+
     [Fact]
     public void Pause_holds_the_position_and_unpause_goes_on_from_it()
     {

@@ -147,6 +147,11 @@ internal sealed class MixRenderer
             else
             {
                 dsp.Reverb?.Clear();
+                // With no wet signal the reverb is bypassed, but its dry level still applies.
+                if (group.HasReverb && group.Reverb.DryGain != 1f)
+                {
+                    for (var i = 0; i < buffer.Length; i++) buffer[i] *= group.Reverb.DryGain;
+                }
             }
 
             var destination = group.Parent is null ? output : group.Parent.Buffer.AsSpan(0, length);
@@ -199,6 +204,14 @@ internal sealed class MixRenderer
     {
         var frames = voice.Frames;
         if (frames <= 0) return true;
+        // A start or seek may land on the very end (Time = Length), or past the data when a
+        // reload found fewer frames than the header promised: never read beyond the last frame.
+        if (position >= frames)
+        {
+            if (!voice.Loop) return true;
+            position -= frames * Math.Floor(position / frames);
+        }
+
         var data = voice.Data;
         var channels = voice.Channels;
         var right = channels > 1 ? 1 : 0;

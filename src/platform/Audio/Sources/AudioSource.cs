@@ -127,6 +127,8 @@ public sealed class AudioSource : Component
 
     private void Seek(double frame)
     {
+        // A one-shot that has ended is stopped: moving its position must not make it sound again.
+        if (state == PlayState.Playing && Cursor.EndedCommand == command) state = PlayState.Stopped;
         startFrame = frame;
         command++;
         if (state == PlayState.Stopped) seekedWhileStopped = true;
