@@ -50,9 +50,14 @@ public sealed class FileKeyValueStore : IKeyValueStore
     {
         lock (gate)
         {
-            if (values.TryGetValue(key, out var old) && old == value) return;
+            var had = values.TryGetValue(key, out var old);
+            if (had && old == value) return;
             values[key] = value;
-            Write();
+            WriteOrUndo(() =>
+            {
+                if (had) values[key] = old!;
+                else values.Remove(key);
+            });
         }
     }
 
@@ -60,7 +65,7 @@ public sealed class FileKeyValueStore : IKeyValueStore
     {
         lock (gate)
         {
-            if (values.Remove(key)) Write();
+            if (values.Remove(key, out var old)) WriteOrUndo(() => values[key] = old);
         }
     }
 
@@ -68,8 +73,9 @@ public sealed class FileKeyValueStore : IKeyValueStore
     {
         lock (gate)
         {
+            var old = new Dictionary<string, string>(values, StringComparer.Ordinal);
             values.Clear();
-            Write();
+            WriteOrUndo(() => Fill(old));
         }
     }
 
@@ -118,6 +124,30 @@ public sealed class FileKeyValueStore : IKeyValueStore
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or DecoderFallbackException)
         {
             return false;
+        }
+    }
+
+    // A write that fails (disk full, folder gone) throws to the caller and leaves the store as it is
+    // on disk, so nobody reads a value that a restart would lose.
+    private void WriteOrUndo(Action undo)
+    {
+        try
+        {
+            Write();
+        }
+        catch
+        {
+            undo();
+            try
+            {
+                File.Delete(TemporaryPath);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Overwritten by the next write.
+            }
+
+            throw;
         }
     }
 

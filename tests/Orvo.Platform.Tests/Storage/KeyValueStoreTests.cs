@@ -52,6 +52,42 @@ public sealed class KeyValueStoreTests : IDisposable
         Assert.Equal("y", third.GetString("other"));
     }
 
+    [Theory]
+    [InlineData("set")]
+    [InlineData("delete")]
+    [InlineData("delete all")]
+    public void A_write_that_fails_throws_and_leaves_the_store_as_it_is_on_disk(string change)
+    {
+        var store = new FileKeyValueStore(directory);
+        store.SetString("k", "old");
+        // A folder where the temporary file goes makes the next write fail.
+        var blocker = Path.Combine(directory, FileKeyValueStore.FileName + FileKeyValueStore.TemporarySuffix);
+        Directory.CreateDirectory(blocker);
+
+        Assert.ThrowsAny<Exception>(() =>
+        {
+            switch (change)
+            {
+                case "set":
+                    store.SetString("k", "new");
+                    break;
+                case "delete":
+                    store.DeleteKey("k");
+                    break;
+                default:
+                    store.DeleteAll();
+                    break;
+            }
+        });
+        Assert.Equal("old", store.GetString("k"));
+
+        Directory.Delete(blocker);
+        store.SetString("other", "x");
+        var reopened = new FileKeyValueStore(directory);
+        Assert.Equal("old", reopened.GetString("k"));
+        Assert.Equal("x", reopened.GetString("other"));
+    }
+
     [Fact]
     public void An_empty_folder_is_an_empty_store()
     {
