@@ -80,9 +80,10 @@ public sealed class TalkWindowLayout : IDisposable
         host.Step();
 
         var generator = label.CachedTextGenerator;
+        if (generator.Characters.Count != label.Text.Length) throw new InvalidOperationException("the label was not laid out again for the new text");
         var right = (1 - label.RectTransform.Pivot.X) * MessageWidth;
         var overhang = 0f;
-        for (var i = 0; i < generator.Characters.Count && i < label.Text.Length; i++)
+        for (var i = 0; i < label.Text.Length; i++)
         {
             // A space at the end of a line hangs past the edge unseen.
             if (char.IsWhiteSpace(label.Text[i])) continue;
