@@ -1,3 +1,6 @@
+using System.Security.Cryptography;
+using System.Text;
+
 namespace Orvo.Tests.Files;
 
 public sealed class SignatureUtilTests
@@ -12,6 +15,11 @@ public sealed class SignatureUtilTests
         Assert.DoesNotContain("<D>", Keys.Public);
         Assert.Contains("<D>", Keys.Private);
         Assert.True(SignatureUtil.VerifyDigitalSignature("cleared=true", signature, Keys.Public));
+
+        // Other verifiers expect exactly RSA PKCS#1 v1.5 over SHA-256 of the UTF-8 text.
+        using var rsa = RSA.Create();
+        rsa.FromXmlString(Keys.Public);
+        Assert.True(rsa.VerifyData(Encoding.UTF8.GetBytes("cleared=true"), Convert.FromBase64String(signature), HashAlgorithmName.SHA256, RSASignaturePadding.Pkcs1));
     }
 
     [Theory]
