@@ -377,26 +377,51 @@ public sealed class Runtime : IDisposable
             {
                 var c = comps[i];
                 if (c.IsDestroyed) continue;
-                if (constructionDepth > 0 && !c.awoken) deferredAwake.Add(c);
-                else Activate(c);
+                if (constructionDepth > 0 && !c.awoken)
+                {
+                    deferredAwake.Add(c);
+                    continue;
+                }
+
+                Activate(c);
+                i = IndexAfterCallbacks(comps, i, c);
             }
         }
         else
         {
             for (var i = 0; i < comps.Count; i++)
             {
-                if (comps[i].enabledCalled) Disable(comps[i]);
+                var c = comps[i];
+                if (!c.enabledCalled) continue;
+                Disable(c);
+                i = IndexAfterCallbacks(comps, i, c);
             }
         }
 
         // Read the flag again for each child: a callback above (an Awake or OnEnable that switches
         // its object off) may have changed it since.
         var children = obj.ChildList;
-        for (var i = 0; i < children.Count; i++) RefreshActive(children[i], obj.ActiveInHierarchy);
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            RefreshActive(child, obj.ActiveInHierarchy);
+            i = IndexAfterCallbacks(children, i, child);
+        }
+
         for (var i = 0; i < comps.Count; i++)
         {
             if (!comps[i].IsDestroyed) comps[i].OnHierarchyActiveChanged();
         }
+    }
+
+    // Callbacks may take entries out of the list being walked (a component destroying itself, a
+    // child moving to another parent): go on after the entry if it is still there, else from the
+    // one that took its place, so that no other entry is skipped.
+    private static int IndexAfterCallbacks<T>(List<T> list, int i, T entry) where T : class
+    {
+        if (i < list.Count && ReferenceEquals(list[i], entry)) return i;
+        var at = list.IndexOf(entry);
+        return at >= 0 ? at : i - 1;
     }
 
     internal void QueueDestroy(IEngineObject obj) => pendingDestroy.Add(obj);

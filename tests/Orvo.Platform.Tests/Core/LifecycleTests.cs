@@ -39,6 +39,18 @@ public sealed class LifecycleTests : IDisposable
         protected internal override void Awake() => SceneObject.SetActive(false);
     }
 
+    /// <summary>Leaves its place as soon as it wakes, the way a duplicate or a relocating window does.</summary>
+    private sealed class LeavesOnAwake : Component
+    {
+        public bool MoveObjectToRoot;
+
+        protected internal override void Awake()
+        {
+            if (MoveObjectToRoot) SceneObject.SetParent(null);
+            else DestroyImmediate(this);
+        }
+    }
+
     private sealed class Configured : Component
     {
         public int Value;
@@ -124,6 +136,31 @@ public sealed class LifecycleTests : IDisposable
         parent.SetActive(true);
         host.Step();
         Assert.Equal(["p.Awake", "p.OnEnable", "c.Awake", "c.OnEnable", "p.Start", "c.Start", "p.Update", "c.Update", "p.LateUpdate", "c.LateUpdate"], Events);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Something_leaving_the_hierarchy_in_its_awake_does_not_keep_its_neighbour_asleep(bool moveObjectToRoot)
+    {
+        var parent = new SceneObject("p");
+        parent.SetActive(false);
+        if (moveObjectToRoot)
+        {
+            new SceneObject("mover", parent).AddComponent<LeavesOnAwake>().MoveObjectToRoot = true;
+            Make("sibling", parent);
+        }
+        else
+        {
+            parent.AddComponent<LeavesOnAwake>();
+            parent.AddComponent<Recorder>();
+        }
+
+        parent.SetActive(true);
+        host.Step();
+
+        var neighbour = moveObjectToRoot ? "sibling" : "p";
+        Assert.Equal([$"{neighbour}.Awake", $"{neighbour}.OnEnable", $"{neighbour}.Start", $"{neighbour}.Update", $"{neighbour}.LateUpdate"], Events);
     }
 
     [Fact]
