@@ -186,6 +186,8 @@ internal sealed class MixRenderer
             position = voice.StartFrame;
             // From the start a clip has its own attack; from the middle it fades in.
             cursor.LastVolume = voice.StartFrame > 0 ? 0f : voice.Volume;
+            // Position before command: the main thread, seeing the new command, never reads the old position.
+            cursor.Position = position;
             cursor.AppliedCommand = voice.Command;
         }
 
