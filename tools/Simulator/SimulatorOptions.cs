@@ -22,6 +22,9 @@ public sealed record SimulatorOptions(int Games, int? Seed, bool RandomSeat0)
 
                     seed = s;
                     break;
+                case "--simulate":
+                    // "--simulate N" reads the same as "N", for scripts that name the mode.
+                    break;
                 case "--random-seat0":
                     randomSeat0 = true;
                     break;

@@ -10,7 +10,7 @@ namespace Orvo.Simulator;
 public static class SimulatorProgram
 {
     public const string Usage = """
-        Usage: Simulator N [--seed S] [--random-seat0]
+        Usage: Simulator [--simulate] N [--seed S] [--random-seat0]
 
           N               number of complete games to play (a positive whole number)
           --seed S        start of the random counter, so the same S plays the same games
