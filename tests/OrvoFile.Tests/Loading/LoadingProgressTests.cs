@@ -36,6 +36,24 @@ public sealed class LoadingProgressTests : IDisposable
     }
 
     [Fact]
+    public void ASceneLoadCompletedPastItsHeldMaximumCountsAsOneWholeLoad()
+    {
+        host.Scenes.Register("Next", _ => { });
+        var operation = host.Scenes.LoadSceneAsync("Next");
+        operation.AllowSceneActivation = false;
+        Progress.Add(operation, 0.9f);
+        Progress.Add();
+        host.Step(2);
+
+        operation.AllowSceneActivation = true;
+        host.Step();
+
+        // The engine reports 1 at the end, beyond the 0.9 the load was registered with.
+        Assert.True(operation.IsDone);
+        Assert.Equal(0.5f, Progress.GetProgress(), 5);
+    }
+
+    [Fact]
     public void AJoiningLoadHoldsTheFigureWhereItWasAndItRisesFromThereToOne()
     {
         var first = Progress.Add();
