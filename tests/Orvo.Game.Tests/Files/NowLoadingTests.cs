@@ -93,11 +93,19 @@ public sealed class NowLoadingTests : IDisposable
             host.Runtime.Resources.Root = root;
             host.Runtime.Resources.AddLoader(loader);
             var request = host.Runtime.Resources.LoadAsync<string>("slow");
-            indicator.Show(HeldSceneLoad("Scene"));
+            var scene = HeldSceneLoad("Scene");
+            indicator.Show(scene);
             indicator.Show(request);
             host.Step(8, 0.1f);
 
             // The scene load is all the way at 0.9; the resource load is half way at 0.5.
+            Assert.Equal(0.75f, bar.FillAmount, 5);
+
+            // A finished load keeps counting until the whole batch is done, so the bar never drops.
+            scene.AllowSceneActivation = true;
+            host.Step(2, 0.1f);
+            Assert.True(scene.IsDone);
+            Assert.Equal(2, indicator.Operations.Count);
             Assert.Equal(0.75f, bar.FillAmount, 5);
             loader.Release.Set();
             Assert.True(host.StepUntil(() =>
@@ -124,6 +132,12 @@ public sealed class NowLoadingTests : IDisposable
 
         Assert.Empty(indicator.Operations);
         Assert.False(indicator.SceneObject.ActiveSelf);
+
+        // Nor does it join a batch under way, where it would pull the mean up.
+        var pending = HeldSceneLoad("Pending");
+        indicator.Show(pending);
+        indicator.Show(done);
+        Assert.Same(pending, Assert.Single(indicator.Operations));
     }
 
     [Fact]
