@@ -11,8 +11,15 @@ public sealed class Clock
     private float timeScale = 1f;
     private bool inFixedStep;
 
+    // Sums of many small steps are kept in double: in float, 1/60 s added to a time of a few
+    // minutes already rounds, so game time would drift from real time and fixed steps fall behind.
+    private double time;
+    private double fixedTime;
+
     /// <summary>Scaled game time since start, seconds.</summary>
-    public float Time { get; private set; }
+    public float Time => (float)time;
+
+    public double TimeAsDouble => time;
 
     /// <summary>Scaled game time of this frame, seconds (the fixed step inside fixed steps).</summary>
     public float DeltaTime => inFixedStep ? FixedDeltaTime : FrameDeltaTime;
@@ -33,7 +40,7 @@ public sealed class Clock
     public float FixedDeltaTime { get; set; } = DefaultFixedDeltaTime;
 
     /// <summary>Game time at the last fixed step.</summary>
-    public float FixedTime { get; private set; }
+    public float FixedTime => (float)fixedTime;
 
     public int FrameCount { get; private set; }
 
@@ -55,14 +62,14 @@ public sealed class Clock
         UnscaledDeltaTime = realDelta;
         RealtimeSinceStartupAsDouble += realDelta;
         FrameDeltaTime = Math.Min(realDelta, MaximumDeltaTime) * timeScale;
-        Time += FrameDeltaTime;
+        time += FrameDeltaTime;
         FrameCount++;
     }
 
     internal bool TryBeginFixedStep()
     {
-        if (FixedTime + FixedDeltaTime > Time + 1e-6f) return false;
-        FixedTime += FixedDeltaTime;
+        if (fixedTime + FixedDeltaTime > time + 1e-6) return false;
+        fixedTime += FixedDeltaTime;
         inFixedStep = true;
         return true;
     }

@@ -53,7 +53,7 @@ public sealed class FrameScheduler
     {
         if (cancellation.IsCancellationRequested) return Task.FromCanceled(cancellation);
         var clock = runtime.Clock;
-        var timer = new Timer(type == DelayType.Realtime ? clock.RealtimeSinceStartupAsDouble + seconds : clock.Time + seconds, type, cancellation);
+        var timer = new Timer(type == DelayType.Realtime ? clock.RealtimeSinceStartupAsDouble + seconds : clock.TimeAsDouble + seconds, type, cancellation);
         lock (gate) timers.Add(timer);
         return timer.Completion.Task;
     }
@@ -112,7 +112,7 @@ public sealed class FrameScheduler
         for (var i = 0; i < timers.Count; i++)
         {
             var t = timers[i];
-            var now = t.Type == DelayType.Realtime ? clock.RealtimeSinceStartupAsDouble : clock.Time;
+            var now = t.Type == DelayType.Realtime ? clock.RealtimeSinceStartupAsDouble : clock.TimeAsDouble;
             if (t.Cancellation.IsCancellationRequested)
             {
                 RemoveTimer(i--);
