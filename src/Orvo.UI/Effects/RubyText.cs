@@ -77,11 +77,12 @@ public sealed class RubyText : MeshEffect
         if (keptCount == 0) return;
         kept = kept[..keptCount];
 
-        // A reading whose body wraps is shared out over the line parts: a new part starts where the pen moves back left.
+        // A reading whose body wraps is shared out over the line parts. Kept characters have width, so
+        // the pen fails to move right only at a new line, also one that starts where the last part did.
         var segments = 1;
         for (var i = 1; i < kept.Length; i++)
         {
-            if (kept[i].left < kept[i - 1].left) segments++;
+            if (StartsLinePart(kept, i)) segments++;
         }
 
         var share = ruby.textLength / segments;
@@ -89,7 +90,7 @@ public sealed class RubyText : MeshEffect
         var segmentStart = 0;
         for (var i = 1; i <= kept.Length; i++)
         {
-            if (i < kept.Length && kept[i].left >= kept[i - 1].left) continue;
+            if (i < kept.Length && !StartsLinePart(kept, i)) continue;
             var length = segment == segments - 1 ? share + ruby.textLength % segments : share;
             var (l, r, t) = GetBounds(kept, segmentStart, i - segmentStart);
             ModifyRubyPosition(vertices, ruby.textPosition + segment * share, length, (l - boundsWidthDelta, r + boundsWidthDelta, t));
@@ -97,6 +98,8 @@ public sealed class RubyText : MeshEffect
             segmentStart = i;
         }
     }
+
+    private static bool StartsLinePart(ReadOnlySpan<(float left, float right, float top)> kept, int i) => kept[i].left <= kept[i - 1].left;
 
     /// <summary>Per body character: left and right edge of its advance and the top of its line, in the body label's space.</summary>
     public (float left, float right, float top)[] GetBodyCharacterPositions()

@@ -134,6 +134,20 @@ public sealed class RubyTextTests : IDisposable
     }
 
     [Fact]
+    public void A_body_of_one_character_per_line_gives_each_line_its_own_share()
+    {
+        // Both lines start at the same x: the second character does not lie left of the first, yet it starts a new line.
+        Show(new StringWithRuby("漢\n字", [new Ruby(0, 2, new TextRange(0, 3))], "かじ"));
+
+        var positions = ruby.GetBodyCharacterPositions();
+        var quads = RubyQuads();
+        Assert.Equal(positions[0].left, positions[2].left, Tolerance);
+        Assert.Equal(positions[0].top + 8, quads[0].midY, Tolerance);
+        Assert.Equal(positions[2].top + 8, quads[1].midY, Tolerance);
+        Assert.Equal((positions[2].left + positions[2].right) / 2, (quads[1].min + quads[1].max) / 2, Tolerance);
+    }
+
+    [Fact]
     public void Setting_the_same_text_again_rebuilds_nothing_but_new_readings_over_the_same_body_do()
     {
         var text = StringWithRuby.Parse("{漢字:かんじ}です");
@@ -180,7 +194,7 @@ public sealed class RubyTextTests : IDisposable
         Assert.Equal(0.4f + 0.1f * 3, typing.duration, 5);
 
         var shown = new List<(int ruby, int bodyStarted)>();
-        foreach (var t in new[] { 0f, 0.05f, 0.1f, 0.25f, 5f })
+        foreach (var t in new[] { 0f, 0.05f, 0.1f, 0.19f, 0.25f, 5f })
         {
             typing.Update(t);
             ui.Host.Step();
@@ -191,6 +205,7 @@ public sealed class RubyTextTests : IDisposable
         }
 
         // The first body quad starts after a frame's worth of time; its reading share follows the delay steps.
-        Assert.Equal([(0, 0), (0, 1), (1, 1), (3, 3), (3, 4)], shown);
+        // The reading share steps only once a whole delay has passed (0.19 s is still the second step).
+        Assert.Equal([(0, 0), (0, 1), (1, 1), (1, 2), (3, 3), (3, 4)], shown);
     }
 }
