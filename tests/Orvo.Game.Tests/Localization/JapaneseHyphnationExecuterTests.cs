@@ -29,6 +29,12 @@ public sealed class JapaneseHyphnationExecuterTests : IDisposable
         host.Step();
         Assert.Equal("ab cd \nef", label.Text);
 
+        // An unchanged text is not laid out again frame after frame.
+        var font = (MonospaceRulerFont)label.Font;
+        var layouts = font.Requests;
+        host.Step(frames: 3);
+        Assert.Equal(layouts, font.Requests);
+
         Orvo.Localization.CurrentLanguage = LanguageId.Japanese;
         Assert.Equal("ab cd \nef", label.Text);
         host.Step();

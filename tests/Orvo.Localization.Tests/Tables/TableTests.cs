@@ -30,6 +30,14 @@ public sealed class TableTests : LocalizationFixture
         Assert.Same(Table.languages, asset.Table.languages);
     }
 
+    [Theory]
+    [InlineData("{ \"sortedKeys\": [")]
+    [InlineData("null")]
+    [InlineData("{ \"sortedKeys\": [\"a\", \"b\"], \"languages\": [ { \"code\": \"English\", \"words\": [\"A\"] } ] }")]
+    [InlineData("{ \"sortedKeys\": [\"a\"], \"languages\": [ { \"code\": \"English\" } ] }")]
+    [InlineData("{ \"sortedKeys\": [\"a\"], \"languages\": [ null ] }")]
+    public void BrokenTableFilesAreAClearError(string json) => Assert.Throws<InvalidDataException>(() => TableFile.Deserialize(json));
+
     [Fact]
     public void AssetFileLoadsThroughTheResourceStore()
     {

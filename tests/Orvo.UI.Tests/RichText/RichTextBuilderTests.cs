@@ -123,6 +123,14 @@ public sealed class RichTextBuilderTests
     }
 
     [Theory]
+    // a tag that closes exactly at the start, or opens exactly at the end, covers nothing of the part
+    [InlineData("<b>a</b>bc", 1, 2, "")]
+    [InlineData("ab<b>c</b>", 0, 2, "")]
+    [InlineData("a<b>bc</b>d", 2, 2, "0,<b>,1,</b>")]
+    public void SubstringKeepsOnlyTagsThatOverlapThePart(string text, int start, int length, string tags) =>
+        Assert.Equal(tags, Tags(RichTextBuilder.Parse(text).Substring(start, length)));
+
+    [Theory]
     [InlineData(-1, 1)]
     [InlineData(0, -1)]
     [InlineData(2, 2)]
