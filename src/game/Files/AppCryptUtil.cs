@@ -83,9 +83,14 @@ public static class AppCryptUtil
         return output.ToArray();
     }
 
-    /// <summary>Inflates until the end of the DEFLATE stream; data that is not DEFLATE throws <see cref="InvalidDataException"/>.</summary>
+    /// <summary>
+    /// Inflates one whole DEFLATE stream. Data that is not one (never compressed, cut short, or
+    /// followed by more bytes) throws <see cref="InvalidDataException"/>: the inflater alone would
+    /// quietly return whatever it made of it.
+    /// </summary>
     public static byte[] Decompress(byte[] data)
     {
+        DeflateFormat.CheckComplete(data);
         using var input = new MemoryStream(data, writable: false);
         using var inflate = new DeflateStream(input, CompressionMode.Decompress);
         using var output = new MemoryStream();

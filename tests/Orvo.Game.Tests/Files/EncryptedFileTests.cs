@@ -110,6 +110,25 @@ public sealed class EncryptedFileTests : IDisposable
     }
 
     [Fact]
+    public void EveryProgressFileEncryptedWithoutCompressionReads()
+    {
+        var random = new System.Random(1);
+        for (var i = 0; i < 300; i++)
+        {
+            var entries = Enumerable.Range(0, random.Next(1, 6)).Select(_ => $"\"{random.Next(100)}\":{(random.Next(2) == 0 ? "true" : random.Next(1000))}");
+            var json = "{" + string.Join(",", entries) + ",\"n\":1}";
+            fixture.Store.SetString("system.dat", DataFileFormat.Write(json, SystemResource.CryptKey, SystemResource.CryptIV, deflate: false));
+            using var log = Log.Capture();
+
+            var map = FileLoader.LoadAndDecrypt<Dictionary<string, object?>>("system.dat");
+
+            Assert.True(map.hasValue, json);
+            Assert.Equal(1.0, map.value["n"]);
+            Assert.True(log.Contains(LogLevel.Warning, AppCryptUtil.FailedDecryptPrefix), json);
+        }
+    }
+
+    [Fact]
     public void TheSameObjectTwiceGivesTheSameStoredValue()
     {
         var flags = new Dictionary<string, object> { ["2"] = true };
