@@ -13,6 +13,10 @@ public sealed class ResourceStore
     private readonly Dictionary<string, object> registered = new(StringComparer.Ordinal);
     private readonly Dictionary<(string Path, Type Type), WeakReference<object>> cache = new();
     private readonly List<IResourceLoader> loaders = [];
+
+    // Background loads under way, so that the same file asked for again before it arrives is read
+    // once and every caller gets the same asset.
+    private readonly Dictionary<(string File, Type Type), Task<object?>> loading = new();
     private readonly object gate = new();
 
     internal ResourceStore(Runtime runtime, string? root)
@@ -59,10 +63,12 @@ public sealed class ResourceStore
         var found = FindFile(path, type);
         if (found is null) return null;
         if (TryGetCached(found.Value.File, type, out asset)) return asset;
-        object loaded;
+        Task<object?>? inFlight;
+        lock (gate) loading.TryGetValue((found.Value.File, type), out inFlight);
+        object? loaded;
         try
         {
-            loaded = found.Value.Loader.Load(found.Value.File, type);
+            loaded = inFlight is not null ? inFlight.GetAwaiter().GetResult() : found.Value.Loader.Load(found.Value.File, type);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -82,17 +88,39 @@ public sealed class ResourceStore
         var found = FindFile(path, typeof(T));
         if (TryGetRegistered(path, typeof(T), out var asset) || (found is not null && TryGetCached(found.Value.File, typeof(T), out asset)))
         {
-            request = new ResourceRequest<T>(Task.FromResult<object?>(asset), null);
+            request = new ResourceRequest<T>(Task.FromResult<object?>(asset));
         }
         else
         {
-            request = found is null
-                ? new ResourceRequest<T>(Task.FromResult<object?>(null), null)
-                : new ResourceRequest<T>(Task.Run<object?>(() => found.Value.Loader.Load(found.Value.File, typeof(T))), loaded => Remember(found.Value.File, typeof(T), loaded));
+            request = new ResourceRequest<T>(found is null ? Task.FromResult<object?>(null) : StartLoading(found.Value.File, found.Value.Loader, typeof(T)));
         }
 
         runtime.AddOperation(request);
         return request;
+    }
+
+    private Task<object?> StartLoading(string file, IResourceLoader loader, Type type)
+    {
+        lock (gate)
+        {
+            if (loading.TryGetValue((file, type), out var running)) return running;
+            var work = Task.Run<object?>(() =>
+            {
+                try
+                {
+                    var loaded = loader.Load(file, type);
+                    Remember(file, type, loaded);
+                    return loaded;
+                }
+                finally
+                {
+                    lock (gate) loading.Remove((file, type));
+                }
+            });
+            // The worker takes itself out under the same lock, so only after this entry is in.
+            loading[(file, type)] = work;
+            return work;
+        }
     }
 
     /// <summary>Whether an asset is still usable (not released).</summary>
@@ -188,13 +216,8 @@ public sealed class ResourceStore
 public sealed class ResourceRequest<T> : AsyncOperation where T : class
 {
     private readonly Task<object?> work;
-    private readonly Action<object?>? onLoaded;
 
-    internal ResourceRequest(Task<object?> work, Action<object?>? onLoaded)
-    {
-        this.work = work;
-        this.onLoaded = onLoaded;
-    }
+    internal ResourceRequest(Task<object?> work) => this.work = work;
 
     /// <summary>The asset, once done; none when the path held nothing or the load failed.</summary>
     public T? Asset { get; private set; }
@@ -214,7 +237,6 @@ public sealed class ResourceRequest<T> : AsyncOperation where T : class
         else
         {
             Asset = work.Result as T;
-            onLoaded?.Invoke(work.Result);
         }
 
         Finish();

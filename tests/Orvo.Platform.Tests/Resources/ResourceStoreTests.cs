@@ -92,6 +92,50 @@ public sealed class ResourceStoreTests : IDisposable
         Assert.Equal(mainThread, completedOn);
     }
 
+    /// <summary>Reads ".gated" files only once the test opens the gate, and counts its reads.</summary>
+    private sealed class GatedLoader : IResourceLoader
+    {
+        public readonly ManualResetEventSlim Gate = new();
+        public int Reads;
+
+        public IReadOnlyList<string> Extensions { get; } = [".gated"];
+
+        public bool CanLoad(Type assetType) => assetType == typeof(MixerData);
+
+        public object Load(string filePath, Type assetType)
+        {
+            Interlocked.Increment(ref Reads);
+            Gate.Wait(TimeSpan.FromSeconds(10));
+            return new MixerData { name = File.ReadAllText(filePath) };
+        }
+    }
+
+    [Fact]
+    public void A_file_asked_for_again_while_it_loads_in_the_background_is_read_once_and_shared()
+    {
+        var loader = new GatedLoader();
+        host.Runtime.Resources.AddLoader(loader);
+        File.WriteAllText(Path.Combine(root, "Data", "Slow.gated"), "slow");
+
+        var first = host.Runtime.Resources.LoadAsync<MixerData>("Data/Slow");
+        var second = host.Runtime.Resources.LoadAsync<MixerData>("Data/Slow");
+        host.Step(3);
+        Assert.False(first.IsDone);
+        loader.Gate.Set();
+        var atOnce = host.Runtime.Resources.Load<MixerData>("Data/Slow");
+        Assert.True(host.StepUntil(() =>
+        {
+            Thread.Sleep(1);
+            return first.IsDone && second.IsDone;
+        }, maxFrames: 5000));
+
+        Assert.Equal(1, loader.Reads);
+        Assert.Equal("slow", first.Asset!.name);
+        Assert.Same(first.Asset, second.Asset);
+        Assert.Same(first.Asset, atOnce);
+        Assert.Same(first.Asset, host.Runtime.Resources.Load<MixerData>("Data/Slow"));
+    }
+
     [Fact]
     public void Unloading_unused_assets_forgets_what_nothing_references_and_keeps_what_is_held()
     {
