@@ -145,6 +145,13 @@ public sealed class SceneManager
                 return scene;
             });
         }
+        catch
+        {
+            // A builder that fails leaves no half-built scene behind among the loaded ones.
+            building = previous;
+            UnloadNow(scene);
+            throw;
+        }
         finally
         {
             building = previous;

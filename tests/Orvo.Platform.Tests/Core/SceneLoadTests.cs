@@ -70,6 +70,29 @@ public sealed class SceneLoadTests : IDisposable
     }
 
     [Fact]
+    public void A_scene_whose_builder_fails_is_not_left_loaded_and_a_background_load_of_it_ends_faulted()
+    {
+        SceneObject? half = null;
+        host.Scenes.Register("Broken", _ =>
+        {
+            half = new SceneObject("Half");
+            throw new InvalidDataException("missing board");
+        });
+        using var log = Log.Capture();
+
+        Assert.Throws<InvalidDataException>(() => host.Scenes.LoadScene("Broken", LoadSceneMode.Additive));
+        Assert.False(half.Exists());
+        Assert.Null(host.Scenes.GetSceneByName("Broken"));
+
+        var op = host.Scenes.LoadSceneAsync("Broken", LoadSceneMode.Additive);
+        host.Step(3);
+        Assert.True(op.Task.IsFaulted);
+        Assert.True(log.Contains(LogLevel.Exception, "missing board"));
+        Assert.Null(host.Scenes.GetSceneByName("Broken"));
+        Assert.Equal(["Default"], host.Scenes.LoadedScenes.Select(s => s.Name));
+    }
+
+    [Fact]
     public void Unloading_destroys_the_scene_objects_and_the_operation_completes_on_the_next_frame()
     {
         host.Scenes.Register("Title", _ => new SceneObject("Logo"));
