@@ -16,7 +16,7 @@ public sealed class RulerLabel : IHyphenationLabel
     public RulerLabel(Label label)
     {
         Label = label;
-        font = new LabelRulerFont(label.Font);
+        font = new LabelRulerFont(label.EffectiveFont);
         label.RectTransform.SizeChanged += _ => RectSizeChanged?.Invoke();
     }
 
@@ -26,11 +26,13 @@ public sealed class RulerLabel : IHyphenationLabel
 
     public float RectWidth => Label.RectTransform.Rect.Width;
 
+    /// <summary>Measures with the font the label draws with: its own, else the interface's default.</summary>
     public IRulerFont Font
     {
         get
         {
-            if (!ReferenceEquals(font.Font, Label.Font)) font = new LabelRulerFont(Label.Font);
+            var drawn = Label.EffectiveFont;
+            if (!ReferenceEquals(font.Font, drawn)) font = new LabelRulerFont(drawn);
             return font;
         }
     }

@@ -47,6 +47,18 @@ public sealed class HyphenationTargetTests : IDisposable
     }
 
     [Fact]
+    public void A_label_without_a_font_of_its_own_is_measured_with_the_default_font_it_draws_with()
+    {
+        UISystem.For(ui.Host.Runtime).DefaultFont = TestFonts.Japanese;
+        var (label, hyphenation) = Build(140);
+        label.Font = null;
+
+        hyphenation.SetText("一二三四五六七");
+
+        Assert.Equal("一二三\n四五六\n七", label.Text);
+    }
+
+    [Fact]
     public void The_font_seen_by_line_breaking_stays_the_same_object_until_the_label_changes_font()
     {
         var label = ui.Add<Label>("Label", new Vector2(100, 40));
