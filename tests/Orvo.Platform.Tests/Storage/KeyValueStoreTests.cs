@@ -106,6 +106,7 @@ public sealed class KeyValueStoreTests : IDisposable
         {
             var dir = Path.Combine(directory, $"w{w}");
             var random = new System.Random(1234 + w);
+            long previous = 0;
             for (var k = 0; k < KillsPerWorker; k++)
             {
                 var lastReported = RunAndKill(dir, random.Next(5, 60));
@@ -114,12 +115,16 @@ public sealed class KeyValueStoreTests : IDisposable
                 var payload = store.GetString(StoreCrashWriter.PayloadKey);
                 lock (failures)
                 {
+                    // A writer that never got going would make every check below hold trivially.
+                    if (lastReported <= previous) failures.Add($"worker {w} kill {k}: the writer finished no write");
                     if (counter < lastReported) failures.Add($"worker {w} kill {k}: read {counter}, reported {lastReported}");
                     if (counter > 0 && payload != StoreCrashWriter.Payload(counter) && payload != StoreCrashWriter.Payload(counter + 1))
                     {
                         failures.Add($"worker {w} kill {k}: payload does not match counter {counter}");
                     }
                 }
+
+                previous = counter;
             }
         });
 
