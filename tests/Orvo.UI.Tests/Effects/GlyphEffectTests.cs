@@ -28,6 +28,7 @@ public sealed class GlyphEffectTests : IDisposable
     }
 
     [Theory]
+    [InlineData(-1, "...")]
     [InlineData(0, "...")]
     [InlineData(2, "XX.")]
     [InlineData(3, "XXX")]
@@ -41,7 +42,7 @@ public sealed class GlyphEffectTests : IDisposable
         ui.Host.Step();
 
         Assert.Equal(expected.Select(c => c == 'X'), VisibleQuads(strip));
-        Assert.All(strip.Mesh.AsSpan().ToArray()[(Math.Min(count, 3) * 4)..], v => Assert.Equal(Color32.Clear, v.Color));
+        Assert.All(strip.Mesh.AsSpan().ToArray()[(Math.Clamp(count, 0, 3) * 4)..], v => Assert.Equal(Color32.Clear, v.Color));
     }
 
     [Fact]
