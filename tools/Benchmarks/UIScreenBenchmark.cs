@@ -42,8 +42,8 @@ public sealed class UIScreenBenchmark : IBenchmark
         report.Figure("idle screen frame cost", idle / frames * 1e6, "µs");
         report.Figure("draw batches", ui.DrawList.BatchCount, "");
 
-        // 300 characters of mixed Japanese and Latin text, wrapped in a talk-window-sized box.
-        const string line = "みんなの札を見る。Peek at all hands! 引く、そして出す。";
+        // 300 characters of mixed Japanese and Latin text with colour and size tags, wrapped in a talk-window-sized box.
+        const string line = "みんなの<color=#c04040>札</color>を見る。Peek at <color=#4060c0ff>all</color> hands! <size=44>引く</size>、そして出す。";
         var text = string.Concat(Enumerable.Repeat(line, 300 / line.Length + 1))[..300];
         var big = UIFactory.Create<Label>("Talk", canvas.SceneObject, new Vector2(1400, 400));
         big.Font = font;

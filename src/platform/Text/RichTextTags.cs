@@ -62,23 +62,7 @@ internal static class RichTextTags
 
     public static bool TryParseColor(ReadOnlySpan<char> value, out Color color)
     {
-        if (value.Length > 0 && value[0] == '#')
-        {
-            // #RGB and #RGBA short forms as well as the long ones.
-            if (value.Length is 4 or 5)
-            {
-                Span<char> wide = stackalloc char[(value.Length - 1) * 2];
-                for (var k = 1; k < value.Length; k++)
-                {
-                    wide[(k - 1) * 2] = value[k];
-                    wide[(k - 1) * 2 + 1] = value[k];
-                }
-
-                return Color.TryParseHex(new string(wide), out color);
-            }
-
-            return Color.TryParseHex(new string(value), out color);
-        }
+        if (value.Length > 0 && value[0] == '#') return TryParseHex(value[1..], out color);
 
         color = value switch
         {
@@ -99,4 +83,31 @@ internal static class RichTextTags
         };
         return color != default;
     }
+
+    // #RGB, #RGBA, #RRGGBB and #RRGGBBAA, read straight from the tag (a rebuild allocates nothing).
+    private static bool TryParseHex(ReadOnlySpan<char> digits, out Color color)
+    {
+        color = default;
+        if (digits.Length is not (3 or 4 or 6 or 8)) return false;
+        var shortForm = digits.Length <= 4;
+        uint v = 0;
+        for (var k = 0; k < digits.Length; k++)
+        {
+            var d = HexDigit(digits[k]);
+            if (d < 0) return false;
+            v = shortForm ? v << 8 | (uint)(d * 17) : v << 4 | (uint)d;
+        }
+
+        if (digits.Length is 3 or 6) v = v << 8 | 0xFF;
+        color = new Color32((byte)(v >> 24), (byte)(v >> 16), (byte)(v >> 8), (byte)v);
+        return true;
+    }
+
+    private static int HexDigit(char c) => c switch
+    {
+        >= '0' and <= '9' => c - '0',
+        >= 'a' and <= 'f' => c - 'a' + 10,
+        >= 'A' and <= 'F' => c - 'A' + 10,
+        _ => -1,
+    };
 }

@@ -109,6 +109,25 @@ public sealed class TextLayoutTests
 
         g.Populate("<u>x</u>", Settings());
         Assert.All(g.Characters, c => Assert.True(c.CharWidth > 0));
+        g.Populate("<color=#12345>x", Settings()); // five digits: not a colour, so not a tag
+        Assert.All(g.Characters, c => Assert.True(c.CharWidth > 0));
+    }
+
+    [Theory]
+    [InlineData("<color=#f00>a</color>", 255, 0, 0, 255)]
+    [InlineData("<color=#0f08>a</color>", 0, 255, 0, 136)]
+    [InlineData("<color=#1020Af>a</color>", 16, 32, 175, 255)]
+    [InlineData("<color=#10203040>a</color>", 16, 32, 48, 64)]
+    [InlineData("<color=\"#00000000\">a</color>", 0, 0, 0, 0)]
+    [InlineData("<color=yellow>a</color>", 255, 255, 0, 255)]
+    public void Colour_tags_read_short_and_long_hex_forms_and_names(string text, byte r, byte g, byte b, byte a)
+    {
+        var generator = new TextGenerator();
+        var quads = new VertexList();
+        generator.Populate(text, Settings(), quads);
+
+        Assert.Equal(4, quads.Count);
+        Assert.Equal(new Color32(r, g, b, a), quads[0].Color);
     }
 
     [Theory]

@@ -219,5 +219,15 @@ public sealed class ControlTests : IDisposable
         ui.Click(960 + 170, 540 - 99);
         Assert.Equal(0, bar.Value, 4);
         Assert.Equal(800, content.AnchoredPosition.Y, 2);
+
+        // A window animated to scale 0 cannot measure its content: the bar and the content keep their places.
+        scroll.SceneObject.LocalScale = Vector3.Zero;
+        ui.Step();
+        Assert.Equal(0, bar.Value, 4);
+        Assert.Equal(new Vector2(1, 0.2f), handle.AnchorMax);
+        scroll.SceneObject.LocalScale = Vector3.One;
+        ui.Step();
+        Assert.Equal(800, content.AnchoredPosition.Y, 2);
+        Assert.Equal(0, bar.Value, 4);
     }
 }

@@ -86,6 +86,14 @@ public sealed class DrawListTests : IDisposable
         ui.Step();
         Assert.Equal(rebuilds + 1, image.RebuildCount);
         Assert.Equal(new Color32(255, 0, 0), layer.VertexSpan[0].Color);
+
+        // A new pivot at the same size moves the rectangle around the object's position: the geometry follows.
+        image.RectTransform.Pivot = Vector2.Zero;
+        ui.Step();
+        Assert.Equal(rebuilds + 2, image.RebuildCount);
+        var topLeft = ui.Window(960 + 30, 540 + 50);
+        Assert.Equal(topLeft.X, layer.VertexSpan[0].Position.X, 3);
+        Assert.Equal(topLeft.Y, layer.VertexSpan[0].Position.Y, 3);
     }
 
     [Fact]
@@ -121,6 +129,35 @@ public sealed class DrawListTests : IDisposable
         Assert.True(batch.HasScissor);
         // 300 canvas units at 2/3 scale, centred in 1280 × 720.
         Assert.Equal(new PixelRect(540, 260, 200, 200), batch.Scissor);
+    }
+
+    [Fact]
+    public void A_nested_canvas_takes_the_opacity_groups_and_masks_above_it()
+    {
+        var viewport = ui.Add<Image>("Viewport", new Vector2(300, 300));
+        viewport.SceneObject.AddComponent<RectMask>();
+        var group = viewport.SceneObject.AddComponent<CanvasGroup>();
+        group.Alpha = 0.5f;
+        var nested = Canvas.Create("Nested", CanvasRenderMode.Overlay, 0, viewport.SceneObject);
+        var inside = UIFactory.Create<Image>("Inside", nested.SceneObject, new Vector2(50, 50));
+        ui.Add<Image>("Outside", new Vector2(50, 50), new Vector2(0, 400), nested.SceneObject);
+        ui.Step();
+
+        var layer = ui.System.LayerOf(nested)!;
+        Assert.Equal(4, layer.VertexCount);
+        Assert.Equal((byte)128, layer.VertexSpan[0].Color.A);
+        Assert.True(Assert.Single(layer.Batches).HasScissor);
+        var centre = ui.Window(960, 540);
+        Assert.Same(inside, ui.System.Events.Raycast(centre));
+
+        // A group above that lets the pointer through does so for the nested layer too.
+        group.BlocksRaycasts = false;
+        ui.Step();
+        Assert.Null(ui.System.Events.Raycast(centre));
+
+        group.Alpha = 0;
+        ui.Step();
+        Assert.Equal(0, layer.VertexCount);
     }
 
     [Fact]

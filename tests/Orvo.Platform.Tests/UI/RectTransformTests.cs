@@ -107,4 +107,37 @@ public sealed class RectTransformTests : IDisposable
         Assert.Same(bar, ui.System.Events.Raycast(ui.Window(960 - 30, 540 + 390)));
         Assert.Null(ui.System.Events.Raycast(ui.Window(960 + 100, 540 + 10)));
     }
+
+    [Fact]
+    public void Moves_made_to_the_object_stay_through_relayouts_and_reparenting_can_keep_the_world_position()
+    {
+        var hand = UIFactory.CreateRect("Hand", ui.Root, new Vector2(400, 200));
+        hand.AnchoredPosition = new Vector2(-300, 0);
+        var pile = UIFactory.CreateRect("Pile", ui.Root, new Vector2(200, 200));
+        pile.AnchoredPosition = new Vector2(300, 50);
+        // Anchored at the hand's lower left corner.
+        var card = UIFactory.CreateRect("Card", hand.SceneObject)
+            .Place(Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0.5f), new Vector2(40, 60), new Vector2(50, 80));
+
+        // A tween writes the object's position: the anchored position follows, so a resize of the hand keeps the move.
+        card.SceneObject.LocalPosition += new Vector3(10, 0, 0);
+        Assert.Equal(new Vector2(50, 60), card.AnchoredPosition);
+        hand.SizeDelta = new Vector2(600, 200);
+        var handCorner = hand.SceneObject.Position - new Vector3(300, 100, 0);
+        Assert.Equal(handCorner + new Vector3(50, 60, 0), card.SceneObject.Position);
+
+        var world = card.SceneObject.Position;
+        card.SceneObject.SetParent(pile.SceneObject, worldPositionStays: true);
+        Assert.Equal(world, card.SceneObject.Position);
+        var pileCorner = pile.SceneObject.Position - new Vector3(100, 100, 0);
+        Assert.Equal(new Vector2(world.X - pileCorner.X, world.Y - pileCorner.Y), card.AnchoredPosition);
+        pile.SizeDelta = new Vector2(300, 300); // grows around its centre: the card stays by its lower left corner
+        Assert.Equal(world - new Vector3(50, 50, 0), card.SceneObject.Position);
+
+        // Without keeping the world position, the card keeps its anchored position in the new parent.
+        var anchored = card.AnchoredPosition;
+        card.SceneObject.SetParent(hand.SceneObject);
+        Assert.Equal(anchored, card.AnchoredPosition);
+        Assert.Equal(handCorner + new Vector3(anchored.X, anchored.Y, 0), card.SceneObject.Position);
+    }
 }

@@ -81,7 +81,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
     /// <summary>Sets the bars' sizes and positions from the content, without their notifications.</summary>
     private void UpdateScrollbars()
     {
-        if (Content is null || (horizontalScrollbar is null && verticalScrollbar is null)) return;
+        if (Content is null || (horizontalScrollbar is null && verticalScrollbar is null) || Collapsed) return;
         var (view, content) = Bounds();
         if (horizontalScrollbar.Exists())
         {
@@ -151,9 +151,15 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         SetContentPosition(Content.AnchoredPosition + delta);
     }
 
+    /// <summary>
+    /// Whether the viewport is scaled to nothing (a window animated from or to scale 0): the content
+    /// cannot be measured against it then, so positions, bars and coasting wait.
+    /// </summary>
+    private bool Collapsed => !Matrix4x4.Invert(Viewport.SceneObject.LocalToWorldMatrix, out _);
+
     protected internal override void LateUpdate()
     {
-        if (Content is null) return;
+        if (Content is null || Collapsed) return;
         UpdateScrollbars();
         var dt = SceneObject.Runtime.Clock.UnscaledDeltaTime;
         if (dt <= 0) return;

@@ -30,6 +30,9 @@ public sealed class RectTransform : Component
     private Vector2 sizeDelta = new(100, 100);
     private Rect rect;
     private bool computed;
+
+    // The local position this rectangle last gave its object; a different one means something else moved it.
+    private Vector2 drivenLocal;
     private bool recalculating;
 
     /// <summary>Raised after the rectangle's size changed.</summary>
@@ -58,7 +61,12 @@ public sealed class RectTransform : Component
 
     public Vector2 AnchoredPosition
     {
-        get => anchoredPosition;
+        get
+        {
+            AdoptExternalMove();
+            return anchoredPosition;
+        }
+
         set => Change(ref anchoredPosition, value);
     }
 
@@ -98,6 +106,7 @@ public sealed class RectTransform : Component
     /// <summary>Sets anchors, offsets and pivot in one go (one recalculation).</summary>
     public void Set(Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 anchoredPosition, Vector2 sizeDelta)
     {
+        AdoptExternalMove();
         this.anchorMin = anchorMin;
         this.anchorMax = anchorMax;
         this.pivot = pivot;
@@ -115,7 +124,7 @@ public sealed class RectTransform : Component
     /// <summary>Offset of the lower-left corner from the lower-left anchor.</summary>
     public Vector2 OffsetMin
     {
-        get => anchoredPosition - sizeDelta * pivot;
+        get => AnchoredPosition - sizeDelta * pivot;
         set
         {
             var offset = value - OffsetMin;
@@ -128,7 +137,7 @@ public sealed class RectTransform : Component
     /// <summary>Offset of the upper-right corner from the upper-right anchor.</summary>
     public Vector2 OffsetMax
     {
-        get => anchoredPosition + sizeDelta * (Vector2.One - pivot);
+        get => AnchoredPosition + sizeDelta * (Vector2.One - pivot);
         set
         {
             var offset = value - OffsetMax;
@@ -196,8 +205,8 @@ public sealed class RectTransform : Component
         recalculating = true;
         try
         {
-            var parent = ParentRect;
-            var parentRect = parent?.Rect ?? Rect.Zero;
+            AdoptExternalMove();
+            var parentRect = ParentRect?.Rect ?? Rect.Zero;
             var min = parentRect.Min + anchorMin * parentRect.Size;
             var max = parentRect.Min + anchorMax * parentRect.Size;
             var size = max - min + sizeDelta;
@@ -209,11 +218,14 @@ public sealed class RectTransform : Component
             computed = true;
             var lp = SceneObject.LocalPosition;
             SceneObject.LocalPosition = new Vector3(pivotPoint.X, pivotPoint.Y, lp.Z);
+            drivenLocal = pivotPoint;
             if (wasComputed && old == newRect) return;
             Version++;
             var children = SceneObject.ChildList;
             for (var i = 0; i < children.Count; i++) children[i].GetComponent<RectTransform>()?.Recalculate();
             if (!wasComputed || old.Size != newRect.Size) NotifySizeChanged();
+            else MarkGraphicsDirty(); // same size around a new pivot: the geometry, kept in pivot space, moves
+
         }
         finally
         {
@@ -233,10 +245,43 @@ public sealed class RectTransform : Component
         LayoutRebuilder.MarkDirty(this);
     }
 
+    private void MarkGraphicsDirty()
+    {
+        var comps = SceneObject.ComponentList;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is Graphic g && !g.IsDestroyed) g.SetVerticesDirty();
+        }
+    }
+
+    /// <summary>
+    /// Carries a move made to the object's local position by something else (a tween, a script)
+    /// into the anchored position, so the next recalculation keeps it instead of snapping back.
+    /// </summary>
+    private void AdoptExternalMove()
+    {
+        if (!computed) return;
+        var lp = SceneObject.LocalPosition;
+        var moved = new Vector2(lp.X, lp.Y) - drivenLocal;
+        if (moved == Vector2.Zero) return;
+        anchoredPosition += moved;
+        drivenLocal += moved;
+    }
+
+    /// <summary>Where the anchors put the pivot in the parent's pivot space, before the anchored position.</summary>
+    private Vector2 AnchorReferencePoint()
+    {
+        var parentRect = ParentRect?.Rect ?? Rect.Zero;
+        var min = parentRect.Min + anchorMin * parentRect.Size;
+        var max = parentRect.Min + anchorMax * parentRect.Size;
+        return min + (max - min) * pivot;
+    }
+
     private Vector2 ParentSize() => ParentRect?.Rect.Size ?? Vector2.Zero;
 
     private void Change(ref Vector2 field, Vector2 value)
     {
+        AdoptExternalMove();
         if (field == value) return;
         field = value;
         Recalculate();
@@ -244,7 +289,18 @@ public sealed class RectTransform : Component
 
     protected internal override void Awake() => Recalculate();
 
-    protected internal override void OnParentChanged() => Recalculate();
+    protected internal override void OnParentChanged()
+    {
+        var lp = SceneObject.LocalPosition;
+        if (computed && (lp.X != drivenLocal.X || lp.Y != drivenLocal.Y))
+        {
+            // Re-parented with its world position kept: the anchored position is measured in the new parent.
+            anchoredPosition = new Vector2(lp.X, lp.Y) - AnchorReferencePoint();
+            drivenLocal = new Vector2(lp.X, lp.Y);
+        }
+
+        Recalculate();
+    }
 
     protected internal override void OnEnable() => LayoutRebuilder.MarkDirty(this);
 

@@ -47,12 +47,59 @@ public sealed class DrawLayer
         var root = Canvas.RootCanvas;
         Mix(ref h, (ulong)root.WindowSize.Width << 32 | (uint)root.WindowSize.Height);
         Mix(ref h, BitConverter.SingleToUInt32Bits(root.ScaleFactor));
-        Walk(Canvas.SceneObject, 1f, true, false, default, ref h, true);
+        var alpha = 1f;
+        var raycastable = true;
+        var clipped = false;
+        var clip = default(Rect);
+        Inherit(ref alpha, ref raycastable, ref clipped, ref clip, ref h);
+        Walk(Canvas.SceneObject, alpha, raycastable, clipped, clip, ref h, true);
         if (h == signature && Version != 0) return false;
         signature = h;
         Build();
         Version++;
         return true;
+    }
+
+    private readonly List<SceneObject> ancestors = [];
+
+    /// <summary>
+    /// Opacity groups and masks above the canvas's object (a nested canvas inside a faded group or
+    /// a scroll view) reach into this layer as they reach the rest of their subtree.
+    /// </summary>
+    private void Inherit(ref float alpha, ref bool raycastable, ref bool clipped, ref Rect clip, ref ulong h)
+    {
+        ancestors.Clear();
+        for (var p = Canvas.SceneObject.Parent; p is not null; p = p.Parent) ancestors.Add(p);
+        for (var a = ancestors.Count - 1; a >= 0; a--)
+        {
+            var comps = ancestors[a].ComponentList;
+            for (var i = 0; i < comps.Count; i++)
+            {
+                var c = comps[i];
+                if (!c.IsDestroyed && c.Enabled) ApplyGroupOrMask(c, ref alpha, ref raycastable, ref clipped, ref clip, ref h);
+            }
+        }
+
+        ancestors.Clear();
+    }
+
+    private static void ApplyGroupOrMask(Component c, ref float alpha, ref bool raycastable, ref bool clipped, ref Rect clip, ref ulong h)
+    {
+        switch (c)
+        {
+            case CanvasGroup g:
+                alpha = g.IgnoreParentGroups ? g.Alpha : alpha * g.Alpha;
+                if (!g.BlocksRaycasts) raycastable = false;
+                else if (g.IgnoreParentGroups) raycastable = true;
+                break;
+            case RectMask m:
+                var r = m.ClipRect;
+                clip = clipped ? clip.Intersect(r) : r;
+                clipped = true;
+                Mix(ref h, BitConverter.SingleToUInt32Bits(clip.X) ^ (ulong)BitConverter.SingleToUInt32Bits(clip.Y) << 32);
+                Mix(ref h, BitConverter.SingleToUInt32Bits(clip.Width) ^ (ulong)BitConverter.SingleToUInt32Bits(clip.Height) << 32);
+                break;
+        }
     }
 
     private void Walk(SceneObject obj, float alpha, bool raycastable, bool clipped, Rect clip, ref ulong h, bool isRoot)
@@ -68,17 +115,8 @@ public sealed class DrawLayer
             {
                 case Orvo.Platform.UI.Canvas when !isRoot:
                     return; // a layer of its own
-                case CanvasGroup g:
-                    alpha = g.IgnoreParentGroups ? g.Alpha : alpha * g.Alpha;
-                    if (!g.BlocksRaycasts) raycastable = false;
-                    else if (g.IgnoreParentGroups) raycastable = true;
-                    break;
-                case RectMask m:
-                    var r = m.ClipRect;
-                    clip = clipped ? clip.Intersect(r) : r;
-                    clipped = true;
-                    Mix(ref h, BitConverter.SingleToUInt32Bits(clip.X) ^ (ulong)BitConverter.SingleToUInt32Bits(clip.Y) << 32);
-                    Mix(ref h, BitConverter.SingleToUInt32Bits(clip.Width) ^ (ulong)BitConverter.SingleToUInt32Bits(clip.Height) << 32);
+                case CanvasGroup or RectMask:
+                    ApplyGroupOrMask(c, ref alpha, ref raycastable, ref clipped, ref clip, ref h);
                     break;
                 case Graphic gr:
                     graphic ??= gr;
