@@ -26,6 +26,7 @@ public sealed class UIScreenBenchmark : IBenchmark
             var image = UIFactory.Create<Image>($"Image{i}", canvas.SceneObject, new Vector2(80, 80));
             image.Sprite = sprite;
             image.RectTransform.AnchoredPosition = pos;
+            if (i % 10 == 0) image.SceneObject.AddComponent<Button>();
             var label = UIFactory.Create<Label>($"Label{i}", canvas.SceneObject, new Vector2(80, 40));
             label.Font = font;
             label.FontSize = 20;
@@ -41,6 +42,22 @@ public sealed class UIScreenBenchmark : IBenchmark
         var idle = BenchmarkReport.Seconds(() => host.Step(frames));
         report.Figure("idle screen frame cost", idle / frames * 1e6, "µs");
         report.Figure("draw batches", ui.DrawList.BatchCount, "");
+
+        // The pointer sweeping across the screen: hover enter and exit, button tints fading in and out.
+        var sweep = 0;
+        void Sweep()
+        {
+            for (var f = 0; f < frames; f++)
+            {
+                sweep = (sweep + 7) % 1920;
+                host.Input.SetPointer(new Vector2(sweep, 540 + sweep % 300));
+                host.Step();
+            }
+        }
+
+        Sweep();
+        var sweepBytes = BenchmarkReport.AllocatedBytes(Sweep);
+        report.Figure("pointer sweeping over images and buttons: allocated per frame", (double)sweepBytes / frames, "bytes");
 
         // 300 characters of mixed Japanese and Latin text with colour and size tags, wrapped in a talk-window-sized box.
         const string line = "みんなの<color=#c04040>札</color>を見る。Peek at <color=#4060c0ff>all</color> hands! <size=44>引く</size>、そして出す。";
