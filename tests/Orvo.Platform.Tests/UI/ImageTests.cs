@@ -209,5 +209,17 @@ public sealed class ImageTests : IDisposable
         Assert.Same(font, host.Runtime.Resources.Load<Font>(UISystem.DefaultFontPath));
         Assert.Equal(["NotoSansCJKsc-Subset", "NotoSansCJKtc-Subset"], font.Fallbacks.Select(f => f.Name));
         Assert.Equal(4, label.Mesh.Count);
+
+        // A label switched to the Simplified Chinese face still shows a character only the Japanese face has.
+        var chinese = host.Runtime.Resources.Load<Font>(UISystem.DefaultFallbackFontPaths[0]);
+        Assert.NotNull(chinese);
+        Assert.Equal(["NotoSansCJKjp-Subset", "NotoSansCJKtc-Subset"], chinese.Fallbacks.Select(f => f.Name));
+        Assert.Equal(0, chinese.Regular!.FindGlyph('択'));
+        Assert.Same(font.Regular, chinese.GetGlyph('択', 40, FontStyle.Normal).Face); // one face shared, not read twice
+        label.Font = chinese;
+        label.Text = "選択";
+        host.Step();
+        Assert.Equal(8, label.Mesh.Count);
+        Assert.Equal(2, chinese.Atlas.GlyphCount);
     }
 }

@@ -37,7 +37,7 @@ public sealed class UISystem
         runtime.AddPhaseHook(FramePhase.Layout, RunLayoutPhase, LayoutHookOrder);
         runtime.AddPhaseHook(FramePhase.EndOfFrame, RefreshAfterDestroys, LayoutHookOrder);
         runtime.Resources.AddLoader(new PngLoader());
-        runtime.Resources.AddLoader(new Text.FontLoader());
+        runtime.Resources.AddLoader(new Text.FontLoader(ShippedFontFamily));
     }
 
     /// <summary>The interface of a runtime, made (and its loaders registered) on first use.</summary>
@@ -206,6 +206,9 @@ public sealed class UISystem
     /// <summary>Fonts the default font falls back to, in order, for characters it lacks.</summary>
     public static readonly IReadOnlyList<string> DefaultFallbackFontPaths = ["Fonts/NotoSansCJKsc-Subset", "Fonts/NotoSansCJKtc-Subset"];
 
+    /// <summary>File names of the shipped faces, which fall back on each other in this order.</summary>
+    private static readonly string[] ShippedFontFamily = [.. new[] { DefaultFontPath }.Concat(DefaultFallbackFontPaths).Select(Path.GetFileName).OfType<string>()];
+
     private Text.Font? defaultFont;
     private bool defaultFontLooked;
 
@@ -250,6 +253,8 @@ public sealed class UISystem
         {
             try
             {
+                // The loader already chains the shipped faces; this covers a default font from elsewhere.
+                if (font.Fallbacks.Exists(f => f.Name == Path.GetFileName(path))) continue;
                 if (runtime.Resources.Load<Text.Font>(path) is { IsEmpty: false } f && f != font && !font.Fallbacks.Contains(f)) font.Fallbacks.Add(f);
             }
             catch (Exception e)
