@@ -83,6 +83,8 @@ public sealed class AudioThreadTests : IDisposable
         audio.Audio.SetOutput(new OfflineAudioOutput());
 
         Assert.Null(output.Failure);
-        Assert.InRange(output.Peak, 0.001f, 2f);
+        // Garbage from a torn hand-over would be huge or not a number; the real ceiling is every
+        // source in phase at once (300 tones at 0.01), with the reverb's wet signal on top.
+        Assert.InRange(output.Peak, 0.001f, sources.Count * 0.01f * 2f);
     }
 }
