@@ -26,6 +26,12 @@ public static class DesktopHost
             throw new NoDisplayException(NoDisplayMessage, e);
         }
 
+        if (FellBackOffScreen())
+        {
+            game.Dispose();
+            throw new NoDisplayException(NoDisplayMessage);
+        }
+
         using (game)
         {
             try
@@ -51,6 +57,17 @@ public static class DesktopHost
         return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
             || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("SDL_VIDEODRIVER"));
+    }
+
+    /// <summary>
+    /// A DISPLAY that names no reachable server (a stale variable over ssh) makes SDL fall back to
+    /// its off-screen driver: the game would run unseen and spin without vsync.
+    /// </summary>
+    private static bool FellBackOffScreen()
+    {
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("SDL_VIDEODRIVER"))) return false;
+        var driver = Sdl.CurrentVideoDriver();
+        return driver is "offscreen" or "dummy";
     }
 
     private static bool IsNoDisplay(Exception e) =>

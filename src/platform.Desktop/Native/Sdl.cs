@@ -11,6 +11,9 @@ internal static partial class Sdl
     [LibraryImport(NativeLibraries.Sdl, EntryPoint = "SDL_SetClipboardText", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int SetClipboardTextNative(string text);
 
+    [LibraryImport(NativeLibraries.Sdl, EntryPoint = "SDL_GetCurrentVideoDriver")]
+    private static partial IntPtr GetCurrentVideoDriverNative();
+
     [LibraryImport(NativeLibraries.Sdl, EntryPoint = "SDL_free")]
     private static partial void Free(IntPtr memory);
 
@@ -26,6 +29,13 @@ internal static partial class Sdl
         {
             Free(p);
         }
+    }
+
+    /// <summary>The video driver SDL started with ("x11", "wayland", "offscreen", ...), or "" before it started.</summary>
+    public static string CurrentVideoDriver()
+    {
+        var p = GetCurrentVideoDriverNative();
+        return p == IntPtr.Zero ? "" : Marshal.PtrToStringUTF8(p) ?? "";
     }
 
     public static bool SetClipboardText(string text) => SetClipboardTextNative(text) == 0;

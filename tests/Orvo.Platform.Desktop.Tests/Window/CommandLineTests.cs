@@ -4,15 +4,18 @@ namespace Orvo.Tests.Window;
 
 public sealed class CommandLineTests
 {
-    [Fact]
-    public void Without_a_display_the_game_says_so_in_one_line_and_exits_non_zero()
+    [Theory]
+    [InlineData(null)]
+    // A stale DISPLAY (no server behind it) must not start the game unseen on an off-screen driver.
+    [InlineData(":987")]
+    public void Without_a_display_the_game_says_so_in_one_line_and_exits_non_zero(string? display)
     {
         if (!OperatingSystem.IsLinux()) return;
         var dataDir = Directory.CreateTempSubdirectory("orvo-nodisplay-").FullName;
 
         var result = GameProcess.Run(
             ["--data-dir", dataDir, "--screenshot", Path.Combine(dataDir, "x.png")],
-            new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+            new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null, ["SDL_VIDEODRIVER"] = null });
 
         Assert.Equal(3, result.ExitCode);
         Assert.Contains(DesktopHost.NoDisplayMessage, result.Error);
