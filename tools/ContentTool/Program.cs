@@ -1,1 +1,3 @@
-Console.WriteLine("content tool: nothing here yet");
+using Orvo.Content;
+
+return ContentCommand.Run(args);

@@ -1,0 +1,52 @@
+using Orvo.Content.Cards;
+using Orvo.Content.Painting;
+
+namespace Orvo.Content;
+
+/// <summary>All pictures on one sheet, cards in suit rows, for looking the set over.</summary>
+public static class ContactSheet
+{
+    private const int Gap = 12;
+
+    public static Canvas Paint(PictureSet set)
+    {
+        var paths = set.PicturePaths;
+        var painted = new Canvas[paths.Count];
+        Parallel.For(0, paths.Count, i => painted[i] = set.Paint(paths[i]));
+        var canvases = paths.Select((p, i) => (p, i)).ToDictionary(e => e.p, e => painted[e.i]);
+        var others = paths.Where(p => !p.StartsWith(PictureSet.CardsFolder + "/card-", StringComparison.Ordinal)).ToList();
+        const int columns = CardIdentity.RanksPerSuit;
+        var width = Gap + columns * (CardLayout.Width + Gap);
+        var cardsHeight = Gap + 4 * (CardLayout.Height + Gap);
+
+        // Lay the rest out in rows of their own size.
+        var placed = new List<(Canvas Canvas, int X, int Y)>();
+        int x = Gap, y = cardsHeight, rowHeight = 0;
+        foreach (var path in others)
+        {
+            var c = canvases[path];
+            if (x + c.Width + Gap > width)
+            {
+                x = Gap;
+                y += rowHeight + Gap;
+                rowHeight = 0;
+            }
+
+            placed.Add((c, x, y));
+            x += c.Width + Gap;
+            rowHeight = Math.Max(rowHeight, c.Height);
+        }
+
+        var sheet = new Canvas(width, y + rowHeight + Gap);
+        sheet.Fill(Shapes.Rect(0, 0, sheet.Width, sheet.Height), Rgba.Hex("#D9CBB6"));
+        for (var id = 0; id < CardIdentity.Count; id++)
+        {
+            var col = id % columns;
+            var row = id / columns;
+            sheet.Draw(canvases[PictureSet.CardsFolder + "/" + PictureSet.CardFile(id)], Gap + col * (CardLayout.Width + Gap), Gap + row * (CardLayout.Height + Gap));
+        }
+
+        foreach (var (c, px, py) in placed) sheet.Draw(c, px, py);
+        return sheet;
+    }
+}

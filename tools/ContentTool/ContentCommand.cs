@@ -1,0 +1,45 @@
+namespace Orvo.Content;
+
+/// <summary>The tool's command line.</summary>
+public static class ContentCommand
+{
+    public const string Usage = "usage: ContentTool pictures [--out DIR] [--sheet FILE.png]";
+
+    public static int Run(string[] args)
+    {
+        if (args.Length == 0 || args[0] != "pictures")
+        {
+            Console.Error.WriteLine(Usage);
+            return 2;
+        }
+
+        string? output = null;
+        string? sheet = null;
+        for (var i = 1; i < args.Length; i++)
+        {
+            var value = i + 1 < args.Length ? args[i + 1] : null;
+            switch (args[i])
+            {
+                case "--out" when value != null: output = value; i++; break;
+                case "--sheet" when value != null: sheet = value; i++; break;
+                default:
+                    Console.Error.WriteLine($"unknown or incomplete option: {args[i]}");
+                    Console.Error.WriteLine(Usage);
+                    return 2;
+            }
+        }
+
+        var started = System.Diagnostics.Stopwatch.StartNew();
+        var set = PictureSet.Create();
+        var folder = output ?? RepoPaths.Pictures;
+        var written = set.WriteAll(folder);
+        Console.WriteLine($"{written} pictures in {folder} ({started.Elapsed.TotalSeconds:0.0} s)");
+        if (sheet != null)
+        {
+            File.WriteAllBytes(sheet, ContactSheet.Paint(set).EncodePng());
+            Console.WriteLine($"contact sheet: {sheet}");
+        }
+
+        return 0;
+    }
+}

@@ -1,0 +1,25 @@
+using System.Numerics;
+
+namespace Orvo.Content.Painting;
+
+/// <summary>
+/// Paints onto a canvas through a transform and a clip, so one drawing can be repeated turned
+/// or moved (the two ends of a court card) without rewriting its coordinates.
+/// </summary>
+public sealed class Brush(Canvas canvas, Matrix3x2 transform, CoverageMask? clip = null)
+{
+    public Canvas Canvas { get; } = canvas;
+
+    public void Fill(VectorPath path, Paint paint, float opacity = 1f) =>
+        Canvas.Fill(path.Transformed(transform), paint, opacity, clip);
+
+    public void Stroke(VectorPath path, float width, Paint paint, float opacity = 1f) =>
+        Canvas.Stroke(path.Transformed(transform), width, paint, opacity, clip);
+
+    /// <summary>Fills the shape and draws its outline over the edge: the cel look of the set.</summary>
+    public void Outlined(VectorPath path, Paint fill, Rgba outline, float width = 1.8f)
+    {
+        Fill(path, fill);
+        Stroke(path, width, outline);
+    }
+}

@@ -1,0 +1,111 @@
+using System.Numerics;
+using StbImageWriteSharp;
+
+namespace Orvo.Content.Painting;
+
+/// <summary>
+/// A picture being painted: premultiplied RGBA floats, painted over with source-over blending,
+/// written out as an 8-bit PNG with straight alpha.
+/// </summary>
+public sealed class Canvas
+{
+    private readonly Vector4[] pixels;
+
+    public Canvas(int width, int height)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
+        Width = width;
+        Height = height;
+        pixels = new Vector4[width * height];
+    }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    /// <summary>The premultiplied colour of a pixel.</summary>
+    public Vector4 this[int x, int y] => pixels[y * Width + x];
+
+    public CoverageMask Mask(VectorPath path) => Rasterizer.Rasterize(path, Width, Height);
+
+    public void Fill(VectorPath path, Paint paint, float opacity = 1f, CoverageMask? clip = null) =>
+        Composite(Mask(path), paint, opacity, clip);
+
+    public void Fill(IReadOnlyList<Contour> contours, Paint paint, float opacity = 1f, CoverageMask? clip = null) =>
+        Composite(Rasterizer.Rasterize(contours, Width, Height), paint, opacity, clip);
+
+    /// <summary>Paints the outline of <paramref name="path"/>, centred on it, <paramref name="width"/> pixels wide.</summary>
+    public void Stroke(VectorPath path, float width, Paint paint, float opacity = 1f, CoverageMask? clip = null) =>
+        Fill(Stroker.Outline(path, width), paint, opacity, clip);
+
+    /// <summary>A soft shadow of the shape: its coverage moved by <paramref name="offset"/> and blurred.</summary>
+    public void Shadow(VectorPath path, Vector2 offset, float blur, Rgba color)
+    {
+        var moved = Rasterizer.Rasterize(path.Transformed(Matrix3x2.CreateTranslation(offset)).Flatten(), Width, Height);
+        Composite(Blur.Apply(moved, blur, Width, Height), color);
+    }
+
+    public void Composite(CoverageMask mask, Paint paint, float opacity = 1f, CoverageMask? clip = null)
+    {
+        for (var y = 0; y < mask.Height; y++)
+        {
+            var cy = mask.Y + y;
+            for (var x = 0; x < mask.Width; x++)
+            {
+                var coverage = mask.Values[y * mask.Width + x] * opacity;
+                var cx = mask.X + x;
+                if (clip != null) coverage *= clip.At(cx, cy);
+                if (coverage <= 0) continue;
+                var src = paint.At(cx + 0.5f, cy + 0.5f) * coverage;
+                ref var dst = ref pixels[cy * Width + cx];
+                dst = src + dst * (1 - src.W);
+            }
+        }
+    }
+
+    /// <summary>Paints another canvas over this one with its top-left corner at (x, y).</summary>
+    public void Draw(Canvas source, int x, int y)
+    {
+        for (var sy = 0; sy < source.Height; sy++)
+        {
+            var dy = y + sy;
+            if (dy < 0 || dy >= Height) continue;
+            for (var sx = 0; sx < source.Width; sx++)
+            {
+                var dx = x + sx;
+                if (dx < 0 || dx >= Width) continue;
+                var src = source.pixels[sy * source.Width + sx];
+                ref var dst = ref pixels[dy * Width + dx];
+                dst = src + dst * (1 - src.W);
+            }
+        }
+    }
+
+    /// <summary>Straight-alpha RGBA bytes, rows top to bottom.</summary>
+    public byte[] ToRgba()
+    {
+        var bytes = new byte[pixels.Length * 4];
+        for (var i = 0; i < pixels.Length; i++)
+        {
+            var p = pixels[i];
+            var a = Math.Clamp(p.W, 0, 1);
+            var rgb = a > 0 ? new Vector3(p.X, p.Y, p.Z) / a : Vector3.Zero;
+            bytes[i * 4] = ToByte(rgb.X);
+            bytes[i * 4 + 1] = ToByte(rgb.Y);
+            bytes[i * 4 + 2] = ToByte(rgb.Z);
+            bytes[i * 4 + 3] = ToByte(a);
+        }
+
+        return bytes;
+    }
+
+    public byte[] EncodePng()
+    {
+        using var stream = new MemoryStream();
+        new ImageWriter().WritePng(ToRgba(), Width, Height, ColorComponents.RedGreenBlueAlpha, stream);
+        return stream.ToArray();
+    }
+
+    private static byte ToByte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
+}

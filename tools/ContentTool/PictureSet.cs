@@ -1,0 +1,63 @@
+using Orvo.Content.Cards;
+using Orvo.Content.Painting;
+using Orvo.Content.Skin;
+
+namespace Orvo.Content;
+
+/// <summary>Every picture the tool makes, by its path under the pictures folder, painted on demand.</summary>
+public sealed class PictureSet
+{
+    public const string CardsFolder = "Cards";
+    public const string BackFile = "back.png";
+
+    private readonly List<(string Path, Func<Canvas> Paint)> pictures = [];
+    private readonly List<(string Path, Func<string> Write)> texts = [];
+
+    public IEnumerable<string> Paths => pictures.Select(p => p.Path).Concat(texts.Select(t => t.Path));
+
+    public IReadOnlyList<string> PicturePaths => pictures.Select(p => p.Path).ToList();
+
+    public static string CardFile(int id) => $"card-{id}.png";
+
+    public static PictureSet Create() => Create(GlyphOutlines.Load(RepoPaths.CardFont));
+
+    public static PictureSet Create(GlyphOutlines font)
+    {
+        var set = new PictureSet();
+        var cards = new CardPainter(font);
+        for (var id = 0; id < CardIdentity.Count; id++)
+        {
+            var card = CardIdentity.FromId(id);
+            set.pictures.Add((CardsFolder + "/" + CardFile(id), () => cards.Paint(card)));
+        }
+
+        var back = new BackPainter(font);
+        set.pictures.Add((CardsFolder + "/" + BackFile, back.Paint));
+        var skin = new SkinPainter();
+        foreach (var (name, paint) in skin.Pictures) set.pictures.Add((SkinPainter.Folder + "/" + name, paint));
+        set.texts.Add((SkinPainter.Folder + "/" + SkinPainter.BordersFile, skin.BordersJson));
+        return set;
+    }
+
+    public Canvas Paint(string path) => pictures.First(p => p.Path == path).Paint();
+
+    public string Text(string path) => texts.First(t => t.Path == path).Write();
+
+    /// <summary>Paints and writes everything under <paramref name="folder"/>; returns how many files.</summary>
+    public int WriteAll(string folder)
+    {
+        // Pictures are independent of each other, so painting them side by side gives the same bytes.
+        var encoded = new byte[pictures.Count][];
+        Parallel.For(0, pictures.Count, i => encoded[i] = pictures[i].Paint().EncodePng());
+        for (var i = 0; i < pictures.Count; i++) Write(folder, pictures[i].Path, encoded[i]);
+        foreach (var (path, write) in texts) Write(folder, path, System.Text.Encoding.UTF8.GetBytes(write()));
+        return pictures.Count + texts.Count;
+    }
+
+    private static void Write(string folder, string path, byte[] bytes)
+    {
+        var full = System.IO.Path.Combine(folder, path);
+        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(full)!);
+        File.WriteAllBytes(full, bytes);
+    }
+}
