@@ -197,6 +197,43 @@ public sealed class ControlTests : IDisposable
     }
 
     [Fact]
+    public void An_elastic_scroll_view_stretches_past_its_edge_and_springs_back_and_a_clamped_one_follows_a_shrinking_content()
+    {
+        var (scroll, content) = MakeScrollView();
+        scroll.MovementType = MovementType.Elastic;
+        var changes = 0;
+        scroll.OnValueChanged.AddListener(_ => changes++);
+        ui.Step();
+
+        // At the top, the pointer drags 300 further down: the content follows only part of the way.
+        ui.PointerTo(960, 540);
+        ui.Step();
+        ui.Host.Input.SetKey(KeyCode.Mouse0, true);
+        ui.Step();
+        ui.PointerTo(960, 530);
+        ui.Step();
+        ui.PointerTo(960, 230);
+        ui.Step();
+        Assert.InRange(content.AnchoredPosition.Y, -200f, -50f);
+
+        ui.Host.Input.SetKey(KeyCode.Mouse0, false);
+        ui.Step(30);
+        Assert.Equal(0, content.AnchoredPosition.Y, 3);
+        // Once back at the edge it stays put.
+        var settled = changes;
+        ui.Step(10);
+        Assert.Equal(settled, changes);
+
+        // Scrolled to the end, the content shrinks: a clamped view brings it back within its edges.
+        scroll.MovementType = MovementType.Clamped;
+        scroll.VerticalNormalizedPosition = 0;
+        Assert.Equal(800, content.AnchoredPosition.Y, 3);
+        content.SizeDelta = new Vector2(0, 500);
+        ui.Step();
+        Assert.Equal(300, content.AnchoredPosition.Y, 3);
+    }
+
+    [Fact]
     public void A_vertical_scrollbar_follows_the_content_and_dragging_it_scrolls()
     {
         var (scroll, content) = MakeScrollView();

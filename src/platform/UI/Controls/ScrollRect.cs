@@ -7,6 +7,8 @@ public enum MovementType
     Unrestricted,
     /// <summary>The content never leaves the viewport's edges.</summary>
     Clamped,
+    /// <summary>Dragged past an edge the content follows ever more stiffly, and springs back when let go.</summary>
+    Elastic,
 }
 
 /// <summary>
@@ -37,6 +39,9 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
     public bool Vertical { get; set; } = true;
 
     public MovementType MovementType { get; set; } = MovementType.Clamped;
+
+    /// <summary>Seconds an elastic content takes, roughly, to spring back to its edge.</summary>
+    public float Elasticity { get; set; } = 0.1f;
 
     public bool Inertia { get; set; } = true;
 
@@ -137,7 +142,21 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
     {
         if (!dragging || Content is null) return;
         var delta = eventData.LocalPosition(Viewport) - pointerStart;
-        SetContentPosition(contentStart + delta);
+        var position = contentStart + delta;
+        if (MovementType == MovementType.Elastic)
+        {
+            // Past an edge the content moves less and less as the pointer goes on.
+            var current = Content.AnchoredPosition;
+            if (!Horizontal) position.X = current.X;
+            if (!Vertical) position.Y = current.Y;
+            var over = CalculateOffset(position - current);
+            var view = Viewport.Rect.Size;
+            position += over;
+            position.X -= RubberBand(over.X, view.X);
+            position.Y -= RubberBand(over.Y, view.Y);
+        }
+
+        SetContentPosition(position);
     }
 
     public void OnEndDrag(PointerEventData eventData) => dragging = false;
@@ -148,7 +167,18 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         var amount = eventData.ScrollDelta * ScrollSensitivity;
         var delta = Vertical ? new Vector2(0, -amount) : new Vector2(amount, 0);
         StopMovement();
-        SetContentPosition(Content.AnchoredPosition + delta);
+        var position = Content.AnchoredPosition + delta;
+        // The wheel stops at the edges even where a drag may stretch past them.
+        if (MovementType == MovementType.Elastic) position += CalculateOffset(position - Content.AnchoredPosition);
+        SetContentPosition(position);
+    }
+
+    /// <summary>How far content dragged <paramref name="overshoot"/> past an edge shows beyond it: about as far at first, never more than the view.</summary>
+    private static float RubberBand(float overshoot, float viewSize)
+    {
+        if (overshoot == 0 || viewSize <= 0) return 0;
+        var shown = viewSize * (1 - 1 / (1 + MathF.Abs(overshoot) / viewSize));
+        return MathF.Sign(overshoot) * shown;
     }
 
     /// <summary>
@@ -172,6 +202,22 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
             return;
         }
 
+        if (MovementType != MovementType.Unrestricted)
+        {
+            var outside = CalculateOffset(Vector2.Zero);
+            // Rounding in the corner transforms is not being outside.
+            if (MathF.Abs(outside.X) < 0.01f) outside.X = 0;
+            if (MathF.Abs(outside.Y) < 0.01f) outside.Y = 0;
+            if (outside != Vector2.Zero)
+            {
+                // Let go past an edge, or the content or viewport changed size: back within the edges.
+                Velocity = new Vector2(outside.X != 0 ? 0 : Velocity.X, outside.Y != 0 ? 0 : Velocity.Y);
+                var back = MovementType == MovementType.Elastic && Elasticity > 0 ? SpringStep(outside, dt) : outside;
+                SetContentPosition(Content.AnchoredPosition + back);
+                return;
+            }
+        }
+
         if (!Inertia || Velocity == Vector2.Zero) return;
         Velocity *= MathF.Pow(DecelerationRate, dt);
         if (Velocity.Length() < 1) Velocity = Vector2.Zero;
@@ -181,6 +227,16 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         // Stopped by an edge: no further coasting on that axis.
         if (MathF.Abs(moved.X) < MathF.Abs(Velocity.X * dt) * 0.5f) Velocity = Velocity with { X = 0 };
         if (MathF.Abs(moved.Y) < MathF.Abs(Velocity.Y * dt) * 0.5f) Velocity = Velocity with { Y = 0 };
+    }
+
+    /// <summary>This frame's share of the way back to the edge: most of it within <see cref="Elasticity"/> seconds, the last half unit at once.</summary>
+    private Vector2 SpringStep(Vector2 outside, float dt)
+    {
+        var share = 1 - MathF.Exp(-4 * dt / Elasticity);
+        var step = outside * share;
+        if (MathF.Abs(outside.X - step.X) < 0.5f) step.X = outside.X;
+        if (MathF.Abs(outside.Y - step.Y) < 0.5f) step.Y = outside.Y;
+        return step;
     }
 
     private void SetContentPosition(Vector2 position)
