@@ -154,6 +154,7 @@ public sealed class UIRenderer : IFrameRenderer
     private sealed class LayerBuffers : IDisposable
     {
         private int version = -1;
+        private UIVertex[] premultiplied = [];
 
         public DynamicVertexBuffer? Vertices { get; private set; }
 
@@ -174,9 +175,42 @@ public sealed class UIRenderer : IFrameRenderer
                 Indices = new DynamicIndexBuffer(device, IndexElementSize.ThirtyTwoBits, Math.Max(layer.IndexCount, layer.Indices.Length), BufferUsage.WriteOnly);
             }
 
-            Vertices.SetData(layer.Vertices, 0, layer.VertexCount, SetDataOptions.Discard);
+            Vertices.SetData(WithPremultipliedColours(layer), 0, layer.VertexCount, SetDataOptions.Discard);
             Indices.SetData(layer.Indices, 0, layer.IndexCount, SetDataOptions.Discard);
             version = layer.Version;
+        }
+
+        /// <summary>
+        /// Vertex colours are straight alpha. A premultiplied texture needs them premultiplied too,
+        /// or a faded quad keeps its full brightness while the background shows through it.
+        /// </summary>
+        private UIVertex[] WithPremultipliedColours(DrawLayer layer)
+        {
+            var batches = layer.Batches;
+            var any = false;
+            for (var b = 0; b < batches.Count && !any; b++) any = batches[b].PremultipliedAlpha;
+            if (!any) return layer.Vertices;
+
+            if (premultiplied.Length < layer.VertexCount) premultiplied = new UIVertex[layer.Vertices.Length];
+            Array.Copy(layer.Vertices, premultiplied, layer.VertexCount);
+            var indices = layer.Indices;
+            for (var b = 0; b < batches.Count; b++)
+            {
+                var batch = batches[b];
+                if (!batch.PremultipliedAlpha) continue;
+                // Six indices per quad; the first is the quad's first vertex.
+                for (var i = batch.IndexStart; i < batch.IndexStart + batch.IndexCount; i += 6)
+                {
+                    var v = indices[i];
+                    for (var k = v; k < v + 4; k++)
+                    {
+                        ref var c = ref premultiplied[k].Color;
+                        c = new Color32((byte)((c.R * c.A + 127) / 255), (byte)((c.G * c.A + 127) / 255), (byte)((c.B * c.A + 127) / 255), c.A);
+                    }
+                }
+            }
+
+            return premultiplied;
         }
 
         public void Dispose()

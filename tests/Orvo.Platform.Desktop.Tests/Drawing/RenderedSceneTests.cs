@@ -1,0 +1,163 @@
+using System.Numerics;
+using Microsoft.Xna.Framework.Graphics;
+using Orvo.Platform;
+using Orvo.Platform.Desktop;
+using Orvo.Platform.UI;
+using Orvo.Tests.Window;
+using StbImageSharp;
+using Texture2D = Orvo.Platform.UI.Texture2D;
+
+namespace Orvo.Tests.Drawing;
+
+/// <summary>
+/// One small scene drawn by the real renderer in a 960 × 540 window (the canvas at half scale),
+/// read back from the back buffer: clipping, uploads of changed pixels and glyphs, and blending.
+/// </summary>
+public sealed class RenderedSceneTests : IClassFixture<RenderedSceneTests.Shot>
+{
+    private const int ChangeFrame = 6;
+
+    private static readonly Color32 Red = new(255, 0, 0, 255);
+
+    private readonly Shot shot;
+
+    public RenderedSceneTests(Shot shot) => this.shot = shot;
+
+    /// <summary>Renders the scene once for every test of the class.</summary>
+    public sealed class Shot
+    {
+        public Shot()
+        {
+            if (!GameProcess.HasDisplay) return;
+            var dir = Directory.CreateTempSubdirectory("orvo-scene-").FullName;
+            var png = Path.Combine(dir, "scene.png");
+            DesktopHost.Run(
+                new DesktopHostOptions { Size = new Resolution(960, 540), FixedStep = true, ScreenshotPath = png, ScreenshotFrames = ChangeFrame + 6 },
+                new MemoryKeyValueStore(),
+                context =>
+                {
+                    Build(context.Runtime);
+                    return new UIRenderer(() => UISystem.For(context.Runtime).DrawList);
+                });
+            using var stream = File.OpenRead(png);
+            Image = ImageResult.FromStream(stream, ColorComponents.RedGreenBlueAlpha);
+        }
+
+        public ImageResult? Image { get; }
+
+        public (int R, int G, int B) Pixel(int x, int y)
+        {
+            var i = (y * Image!.Width + x) * 4;
+            return (Image.Data[i], Image.Data[i + 1], Image.Data[i + 2]);
+        }
+    }
+
+    private static Image Quad(SceneObject parent, string name, Vector2 canvasPosition, Vector2 size, Color32 color, Texture2D? texture = null)
+    {
+        var image = UIFactory.Create<Image>(name, parent);
+        image.RectTransform.Place(Vector2.Zero, Vector2.Zero, Vector2.Zero, canvasPosition, size);
+        if (texture is not null) image.Sprite = Sprite.Create(texture);
+        image.Color = new Color(color.R / 255f, color.G / 255f, color.B / 255f, color.A / 255f);
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    private static Texture2D Solid(Color32 pixel, bool premultiplied = false) =>
+        new(2, 2, [.. Enumerable.Range(0, 4).SelectMany(_ => new[] { pixel.R, pixel.G, pixel.B, pixel.A })]) { PremultipliedAlpha = premultiplied };
+
+    // Canvas units (y up); a window pixel is canvas / 2 with y = 540 - canvas y / 2.
+    private static void Build(Runtime runtime)
+    {
+        var root = Canvas.Create("Scene").SceneObject;
+        var white = new Color32(255, 255, 255, 255);
+        // The left half is white, the right half keeps the black the frame is cleared to.
+        Quad(root, "Left half", Vector2.Zero, new Vector2(960, 1080), white);
+
+        // A 400 × 300 viewport at (100, 600) over content far larger than itself.
+        var viewport = UIFactory.CreateRect("Viewport", root);
+        viewport.Place(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(100, 600), new Vector2(400, 300));
+        viewport.SceneObject.AddComponent<RectMask>();
+        var content = Quad(viewport.SceneObject, "Content", Vector2.Zero, new Vector2(1000, 1000), Red);
+        content.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000, 1000));
+
+        // Engine-made pixels, blue at first and repainted green after they were uploaded.
+        var repainted = Solid(new Color32(0, 0, 255, 255));
+        Quad(root, "Repainted", new Vector2(100, 100), new Vector2(200, 200), white, repainted);
+
+        // A label first drawn with one glyph, then with glyphs the atlas page did not hold yet.
+        var label = UIFactory.Create<Label>("Label", root);
+        label.RectTransform.Place(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(500, 100), new Vector2(400, 200));
+        label.FontSize = 160;
+        label.Color = new Color(0, 0, 0);
+        label.Text = "i";
+
+        // Half-transparent red, straight and premultiplied, on black: both must come out as dark red.
+        Quad(root, "Straight", new Vector2(1100, 600), new Vector2(200, 200), white, Solid(new Color32(255, 0, 0, 128)));
+        Quad(root, "Premultiplied", new Vector2(1400, 600), new Vector2(200, 200), white, Solid(new Color32(128, 0, 0, 128), premultiplied: true));
+        // The same under a group at half opacity: a quarter of full red.
+        var group = UIFactory.CreateRect("Faded", root);
+        group.Place(Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        group.SceneObject.AddComponent<CanvasGroup>().Alpha = 0.5f;
+        Quad(group.SceneObject, "Faded straight", new Vector2(1100, 200), new Vector2(200, 200), white, Solid(new Color32(255, 0, 0, 128)));
+        Quad(group.SceneObject, "Faded premultiplied", new Vector2(1400, 200), new Vector2(200, 200), white, Solid(new Color32(128, 0, 0, 128), premultiplied: true));
+
+        runtime.AddPhaseHook(FramePhase.Update, () =>
+        {
+            if (runtime.Clock.FrameCount != ChangeFrame) return;
+            for (var y = 0; y < 2; y++)
+            {
+                for (var x = 0; x < 2; x++) repainted.SetPixel(x, y, new Color32(0, 255, 0, 255));
+            }
+
+            label.Text = "WMW";
+        });
+    }
+
+    private static void AssertNear((int R, int G, int B) expected, (int R, int G, int B) actual, string what)
+    {
+        Assert.True(Math.Abs(expected.R - actual.R) <= 6 && Math.Abs(expected.G - actual.G) <= 6 && Math.Abs(expected.B - actual.B) <= 6, $"{what}: expected {expected}, got {actual}");
+    }
+
+    [SkippableDisplayFact]
+    public void A_masked_viewport_clips_its_content_to_its_rectangle()
+    {
+        // The viewport spans window x 50..250, y 90..240; the content reaches far past it.
+        AssertNear((255, 0, 0), shot.Pixel(150, 165), "inside the viewport");
+        AssertNear((255, 0, 0), shot.Pixel(52, 92), "just inside its corner");
+        AssertNear((255, 255, 255), shot.Pixel(300, 165), "right of the viewport");
+        AssertNear((255, 255, 255), shot.Pixel(150, 60), "above the viewport");
+        AssertNear((255, 255, 255), shot.Pixel(150, 260), "below the viewport");
+        AssertNear((255, 255, 255), shot.Pixel(20, 165), "left of the viewport");
+    }
+
+    [SkippableDisplayFact]
+    public void Pixels_changed_after_the_first_upload_are_uploaded_again()
+    {
+        AssertNear((0, 255, 0), shot.Pixel(100, 465), "the repainted texture");
+    }
+
+    [SkippableDisplayFact]
+    public void Glyphs_added_to_an_atlas_page_after_its_first_upload_are_drawn()
+    {
+        // "WMW" at 80 window pixels fills much of the label's 200 × 100 box with black strokes.
+        var dark = 0;
+        for (var y = 390; y < 490; y++)
+        {
+            for (var x = 250; x < 450; x++)
+            {
+                if (shot.Pixel(x, y).R < 64) dark++;
+            }
+        }
+
+        Assert.True(dark > 2000, $"only {dark} dark pixels where the new glyphs should be");
+    }
+
+    [SkippableDisplayFact]
+    public void Straight_and_premultiplied_alpha_blend_alike_also_under_a_faded_group()
+    {
+        AssertNear((128, 0, 0), shot.Pixel(600, 190), "straight alpha");
+        AssertNear((128, 0, 0), shot.Pixel(750, 190), "premultiplied alpha");
+        AssertNear((64, 0, 0), shot.Pixel(600, 390), "straight alpha at half opacity");
+        AssertNear((64, 0, 0), shot.Pixel(750, 390), "premultiplied alpha at half opacity");
+    }
+}
