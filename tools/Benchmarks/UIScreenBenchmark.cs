@@ -75,6 +75,24 @@ public sealed class UIScreenBenchmark : IBenchmark
         report.Figure("label rebuild, 300 characters", rebuildSeconds / rebuilds * 1e6, "µs");
         var rebuildBytes = BenchmarkReport.AllocatedBytes(() => big.Rebuild());
         report.Figure("label rebuild allocations", rebuildBytes, "bytes");
+
+        // Typing: the label shows one more prebuilt prefix each frame (rebuild and layout every frame).
+        var prefixes = Enumerable.Range(1, 120).Select(n => text[..n]).ToArray();
+        var typed = 0;
+        void Type()
+        {
+            for (var f = 0; f < frames; f++)
+            {
+                big.Text = prefixes[typed++ % prefixes.Length];
+                host.Step();
+            }
+        }
+
+        Type();
+        var typingBytes = BenchmarkReport.AllocatedBytes(Type);
+        report.Figure("typing a 300-character label on this screen: allocated per frame", (double)typingBytes / frames, "bytes");
+        var typingSeconds = BenchmarkReport.Seconds(Type);
+        report.Figure("typing frame cost", typingSeconds / frames * 1e6, "µs");
     }
 
     private static string FindFont()
