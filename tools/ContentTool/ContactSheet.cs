@@ -49,4 +49,24 @@ public static class ContactSheet
         foreach (var (c, px, py) in placed) sheet.Draw(c, px, py);
         return sheet;
     }
+
+    /// <summary>The skin assembled into a settings window, and the back and a few faces at twice their size.</summary>
+    public static Canvas PaintCloseUp(PictureSet set, GlyphOutlines font)
+    {
+        var mockup = Skin.SkinMockup.Paint(set.Paint, font);
+        string[] zoomed = [PictureSet.CardsFolder + "/" + PictureSet.BackFile, PictureSet.CardsFolder + "/" + PictureSet.CardFile(0), PictureSet.CardsFolder + "/" + PictureSet.CardFile(49), PictureSet.CardsFolder + "/" + PictureSet.CardFile(24)];
+        var width = Math.Max(mockup.Width + Gap * 2, Gap + zoomed.Length * (CardLayout.Width * 2 + Gap));
+        var sheet = new Canvas(width, mockup.Height + CardLayout.Height * 2 + Gap * 3);
+        sheet.Fill(Shapes.Rect(0, 0, sheet.Width, sheet.Height), Rgba.Hex("#D9CBB6"));
+        sheet.Draw(mockup, Gap, Gap);
+        var x = Gap;
+        foreach (var path in zoomed)
+        {
+            var card = set.Paint(path);
+            sheet.DrawScaled(card, (0, 0, card.Width, card.Height), (x, mockup.Height + Gap * 2, card.Width * 2, card.Height * 2));
+            x += card.Width * 2 + Gap;
+        }
+
+        return sheet;
+    }
 }

@@ -37,7 +37,9 @@ public static class ContentCommand
         if (sheet != null)
         {
             File.WriteAllBytes(sheet, ContactSheet.Paint(set).EncodePng());
-            Console.WriteLine($"contact sheet: {sheet}");
+            var closeUp = System.IO.Path.ChangeExtension(sheet, null) + "-close.png";
+            File.WriteAllBytes(closeUp, ContactSheet.PaintCloseUp(set, Painting.GlyphOutlines.Load(RepoPaths.CardFont)).EncodePng());
+            Console.WriteLine($"contact sheets: {sheet}, {closeUp}");
         }
 
         return 0;

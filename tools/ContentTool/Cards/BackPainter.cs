@@ -55,19 +55,24 @@ public sealed class BackPainter(GlyphOutlines font)
         canvas.Fill(Shapes.Circle(c.X, c.Y, r), new RadialGradient(c - new Vector2(0, r * 0.3f), r * 1.2f, (0, Palette.CardWhite), (1, Palette.Cream.Darker(0.04f))));
         canvas.Stroke(Shapes.Circle(c.X, c.Y, r - 2), 4.5f, Palette.Brown);
         canvas.Stroke(Shapes.Circle(c.X, c.Y, r - 9), 1.6f, Palette.Pink);
+        // The hummingbird of the café's name: two wings behind the waist of the "8".
+        var wing = new VectorPath().MoveTo(c.X + r * 0.08f, c.Y - r * 0.02f)
+            .CubicTo(c.X + r * 0.3f, c.Y - r * 0.34f, c.X + r * 0.6f, c.Y - r * 0.5f, c.X + r * 0.84f, c.Y - r * 0.46f)
+            .QuadTo(c.X + r * 0.84f, c.Y - r * 0.3f, c.X + r * 0.66f, c.Y - r * 0.28f)
+            .QuadTo(c.X + r * 0.68f, c.Y - r * 0.13f, c.X + r * 0.48f, c.Y - r * 0.14f)
+            .QuadTo(c.X + r * 0.46f, c.Y, c.X + r * 0.28f, c.Y - r * 0.02f)
+            .QuadTo(c.X + r * 0.2f, c.Y + r * 0.08f, c.X + r * 0.08f, c.Y + r * 0.06f).Close();
+        foreach (var side in new[] { wing, wing.Transformed(Matrix3x2.CreateScale(-1, 1, c)) })
+        {
+            canvas.Stroke(side, 3f, Palette.Brown);
+            canvas.Fill(side, new LinearGradient(c, c - new Vector2(0, r * 0.5f), (0, Palette.Pink), (1, Palette.LightPink)));
+        }
+
         var eight = font.Centered("8", r * 1.55f, c.X, c.Y + 1);
         canvas.Shadow(eight, new Vector2(0, 2), 3, Palette.Shadow);
+        canvas.Stroke(eight, r * 0.06f + 3f, Palette.Cream);
         canvas.Fill(eight, Palette.Green);
         canvas.Stroke(eight, r * 0.06f, Palette.Green);
-        // Two wing strokes crossing the waist of the "8": the hummingbird in the café's name.
-        var wing = new VectorPath().MoveTo(c.X + r * 0.1f, c.Y - r * 0.02f)
-            .CubicTo(c.X + r * 0.35f, c.Y - r * 0.3f, c.X + r * 0.62f, c.Y - r * 0.38f, c.X + r * 0.78f, c.Y - r * 0.36f)
-            .CubicTo(c.X + r * 0.6f, c.Y - r * 0.2f, c.X + r * 0.4f, c.Y - r * 0.04f, c.X + r * 0.1f, c.Y - r * 0.02f).Close();
-        canvas.Fill(wing, Palette.Pink);
-        canvas.Stroke(wing, 1.4f, Palette.Brown);
-        var other = wing.Transformed(Matrix3x2.CreateScale(-1, 1, c));
-        canvas.Fill(other, Palette.Pink);
-        canvas.Stroke(other, 1.4f, Palette.Brown);
         foreach (var (dx, dy, s) in new[] { (-0.62f, -0.62f, 0.1f), (0.66f, 0.58f, 0.08f) })
         {
             canvas.Fill(Shapes.Star(c.X + r * dx, c.Y + r * dy, 4, r * s, r * s * 0.35f), Palette.Pink);

@@ -35,7 +35,7 @@ public sealed class CardPainter(GlyphOutlines font)
     public static Rgba InkOutline(CardSuit suit) => suit is CardSuit.Diamond or CardSuit.Heart ? Palette.RedOutline : Palette.BlackOutline;
 
     /// <summary>A suit symbol with a little light from above and a thin darker edge.</summary>
-    public static void PaintPip(Canvas canvas, CardSuit suit, Vector2 center, float halfWidth, bool upsideDown = false, float outline = 1.4f)
+    public static void PaintPip(Canvas canvas, CardSuit suit, Vector2 center, float halfWidth, bool upsideDown = false, float outline = 0.8f)
     {
         var shape = SuitShapes.Place(suit, center, halfWidth, upsideDown);
         var ink = Ink(suit);
@@ -44,8 +44,9 @@ public sealed class CardPainter(GlyphOutlines font)
             center + new Vector2(0, halfWidth),
             (0, ink.Lighter(0.18f)),
             (1, ink.Darker(0.08f)));
+        // Outline first, fill over it: a club's overlapping leaves keep one outline around the whole.
+        if (outline > 0) canvas.Stroke(shape, 2 * outline, InkOutline(suit));
         canvas.Fill(shape, paint);
-        if (outline > 0) canvas.Stroke(shape, outline, InkOutline(suit), 0.9f);
     }
 
     private static void PaintBlank(Canvas canvas)
@@ -68,7 +69,6 @@ public sealed class CardPainter(GlyphOutlines font)
         canvas.Stroke(placed, 1.6f, ink);
         var pip = SuitShapes.Place(card.Suit, CardLayout.IndexSuit, CardLayout.IndexSuitHalfWidth).Transformed(transform);
         canvas.Fill(pip, ink);
-        canvas.Stroke(pip, 1f, InkOutline(card.Suit), 0.8f);
     }
 
     private static void PaintPips(Canvas canvas, CardIdentity card)
@@ -92,6 +92,6 @@ public sealed class CardPainter(GlyphOutlines font)
         }
 
         canvas.Shadow(SuitShapes.Place(suit, c, 46), new Vector2(0, 3), 5, Palette.Shadow);
-        PaintPip(canvas, suit, c, 46, outline: 2f);
+        PaintPip(canvas, suit, c, 46, outline: 1.2f);
     }
 }

@@ -57,8 +57,14 @@ public sealed class CourtPainter(GlyphOutlines font)
         var c = CardLayout.Center.X;
         var mid = CardLayout.Center.Y;
 
-        // The suit beside the figure.
-        var pip = SuitShapes.Place(card.Suit, new Vector2(Left + 20, Top + 24), 11);
+        // The suit beside the figure, on the side its hands leave free.
+        var pipAt = card.Rank switch
+        {
+            13 => new Vector2(Left + 20, Top + 24),
+            12 => new Vector2(Left + PanelWidth - 20, Top + 24),
+            _ => new Vector2(Left + PanelWidth - 20, Top + 56),
+        };
+        var pip = SuitShapes.Place(card.Suit, pipAt, 11);
         b.Outlined(pip, ink, inkLine, 1.2f);
 
         if (card.Rank == 12) b.Outlined(QueenHairBack(c), Hair, Line);

@@ -16,10 +16,14 @@ public sealed class Brush(Canvas canvas, Matrix3x2 transform, CoverageMask? clip
     public void Stroke(VectorPath path, float width, Paint paint, float opacity = 1f) =>
         Canvas.Stroke(path.Transformed(transform), width, paint, opacity, clip);
 
-    /// <summary>Fills the shape and draws its outline over the edge: the cel look of the set.</summary>
+    /// <summary>
+    /// The cel look of the set: an outline <paramref name="width"/> wide around the shape. The
+    /// outline goes down first and the fill over it, so a shape made of overlapping parts (a club)
+    /// shows only the outline of the whole.
+    /// </summary>
     public void Outlined(VectorPath path, Paint fill, Rgba outline, float width = 1.8f)
     {
+        Stroke(path, 2 * width, outline);
         Fill(path, fill);
-        Stroke(path, width, outline);
     }
 }

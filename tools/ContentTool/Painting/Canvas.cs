@@ -82,6 +82,44 @@ public sealed class Canvas
         }
     }
 
+    /// <summary>
+    /// Paints a rectangle of another canvas stretched over a rectangle of this one, sampled
+    /// bilinearly: for previews and nine-slice mock-ups, not for the shipped pictures.
+    /// </summary>
+    public void DrawScaled(Canvas source, (float X, float Y, float W, float H) from, (float X, float Y, float W, float H) to)
+    {
+        if (from.W <= 0 || from.H <= 0 || to.W <= 0 || to.H <= 0) return;
+        var x0 = Math.Max(0, (int)MathF.Floor(to.X));
+        var y0 = Math.Max(0, (int)MathF.Floor(to.Y));
+        var x1 = Math.Min(Width, (int)MathF.Ceiling(to.X + to.W));
+        var y1 = Math.Min(Height, (int)MathF.Ceiling(to.Y + to.H));
+        for (var y = y0; y < y1; y++)
+        {
+            var v = from.Y + (y + 0.5f - to.Y) / to.H * from.H - 0.5f;
+            for (var x = x0; x < x1; x++)
+            {
+                var u = from.X + (x + 0.5f - to.X) / to.W * from.W - 0.5f;
+                var src = source.Sample(u, v, from);
+                ref var dst = ref pixels[y * Width + x];
+                dst = src + dst * (1 - src.W);
+            }
+        }
+    }
+
+    private Vector4 Sample(float u, float v, (float X, float Y, float W, float H) within)
+    {
+        u = Math.Clamp(u, within.X, within.X + within.W - 1);
+        v = Math.Clamp(v, within.Y, within.Y + within.H - 1);
+        var ix = (int)MathF.Floor(u);
+        var iy = (int)MathF.Floor(v);
+        var fx = u - ix;
+        var fy = v - iy;
+        Vector4 At(int x, int y) => pixels[Math.Clamp(y, 0, Height - 1) * Width + Math.Clamp(x, 0, Width - 1)];
+        var top = Vector4.Lerp(At(ix, iy), At(ix + 1, iy), fx);
+        var bottom = Vector4.Lerp(At(ix, iy + 1), At(ix + 1, iy + 1), fx);
+        return Vector4.Lerp(top, bottom, fy);
+    }
+
     /// <summary>Straight-alpha RGBA bytes, rows top to bottom.</summary>
     public byte[] ToRgba()
     {

@@ -75,11 +75,6 @@ public sealed class SkinPainter
         canvas.Fill(body, new LinearGradient(new Vector2(0, 6), new Vector2(0, 118), (0, Palette.CardWhite), (1, Palette.Cream)));
         canvas.Stroke(Shapes.RoundedRect(10, 8, 108, 108, 22), 4, Palette.Brown);
         canvas.Stroke(Shapes.RoundedRect(18, 16, 92, 92, 15), 1.6f, Palette.Pink);
-        foreach (var (x, y) in new[] { (18f, 16f), (110f, 16f), (18f, 108f), (110f, 108f) })
-        {
-            canvas.Fill(Shapes.Star(x, y, 4, 6, 2), Palette.Green);
-        }
-
         return canvas;
     }
 
