@@ -29,4 +29,18 @@ public class ContentCommandTests
             Directory.Delete(folder, true);
         }
     }
+
+    [Fact]
+    public void AnOutputFolderThatCannotBeMadeIsAnErrorNotACrash()
+    {
+        var file = Path.GetTempFileName();
+        try
+        {
+            Assert.Equal(1, ContentCommand.Run(["pictures", "--out", file]));
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
 }

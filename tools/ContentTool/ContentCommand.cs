@@ -29,17 +29,26 @@ public static class ContentCommand
             }
         }
 
-        var started = System.Diagnostics.Stopwatch.StartNew();
-        var set = PictureSet.Create();
-        var folder = output ?? RepoPaths.Pictures;
-        var written = set.WriteAll(folder);
-        Console.WriteLine($"{written} pictures in {folder} ({started.Elapsed.TotalSeconds:0.0} s)");
-        if (sheet != null)
+        try
         {
-            File.WriteAllBytes(sheet, ContactSheet.Paint(set).EncodePng());
-            var closeUp = System.IO.Path.ChangeExtension(sheet, null) + "-close.png";
-            File.WriteAllBytes(closeUp, ContactSheet.PaintCloseUp(set, Painting.GlyphOutlines.Load(RepoPaths.CardFont)).EncodePng());
-            Console.WriteLine($"contact sheets: {sheet}, {closeUp}");
+            var started = System.Diagnostics.Stopwatch.StartNew();
+            var set = PictureSet.Create();
+            var folder = output ?? RepoPaths.Pictures;
+            var written = set.WriteAll(folder);
+            Console.WriteLine($"{written} pictures in {folder} ({started.Elapsed.TotalSeconds:0.0} s)");
+            if (sheet != null)
+            {
+                File.WriteAllBytes(sheet, ContactSheet.Paint(set).EncodePng());
+                var closeUp = System.IO.Path.ChangeExtension(sheet, null) + "-close.png";
+                File.WriteAllBytes(closeUp, ContactSheet.PaintCloseUp(set, Painting.GlyphOutlines.Load(RepoPaths.CardFont)).EncodePng());
+                Console.WriteLine($"contact sheets: {sheet}, {closeUp}");
+            }
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            // A missing font or an unwritable folder is the user's to fix: say which, without a stack trace.
+            Console.Error.WriteLine($"content tool: {e.Message}");
+            return 1;
         }
 
         return 0;
