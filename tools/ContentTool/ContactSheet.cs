@@ -56,7 +56,9 @@ public static class ContactSheet
         var mockup = Skin.SkinMockup.Paint(set.Paint, font);
         string[] zoomed = [PictureSet.CardsFolder + "/" + PictureSet.BackFile, PictureSet.CardsFolder + "/" + PictureSet.CardFile(0), PictureSet.CardsFolder + "/" + PictureSet.CardFile(49), PictureSet.CardsFolder + "/" + PictureSet.CardFile(24)];
         var width = Math.Max(mockup.Width + Gap * 2, Gap + zoomed.Length * (CardLayout.Width * 2 + Gap));
-        var sheet = new Canvas(width, mockup.Height + CardLayout.Height * 2 + Gap * 3);
+        const int small = 100;
+        var smallHeight = small * CardLayout.Height / CardLayout.Width;
+        var sheet = new Canvas(width, mockup.Height + CardLayout.Height * 2 + smallHeight + Gap * 4);
         sheet.Fill(Shapes.Rect(0, 0, sheet.Width, sheet.Height), Rgba.Hex("#D9CBB6"));
         sheet.Draw(mockup, Gap, Gap);
         var x = Gap;
@@ -65,6 +67,14 @@ public static class ContactSheet
             var card = set.Paint(path);
             sheet.DrawScaled(card, (0, 0, card.Width, card.Height), (x, mockup.Height + Gap * 2, card.Width * 2, card.Height * 2));
             x += card.Width * 2 + Gap;
+        }
+
+        // A hand at about the size the battle shows it, every suit and rank kind in it.
+        int[] hand = [0, 14, 28, 42, 4, 20, 34, 48, 9, 23, 37, 51, 7];
+        for (var i = 0; i < hand.Length; i++)
+        {
+            var card = set.Paint(PictureSet.CardsFolder + "/" + PictureSet.CardFile(hand[i]));
+            sheet.DrawScaled(card, (0, 0, card.Width, card.Height), (Gap + i * (small + 6), mockup.Height + CardLayout.Height * 2 + Gap * 3, small, smallHeight));
         }
 
         return sheet;

@@ -11,10 +11,10 @@ public static class CardLayout
     public static readonly Vector2 Center = new(Width / 2f, Height / 2f);
 
     /// <summary>The corner index: rank centred here, its small suit below.</summary>
-    public static readonly Vector2 IndexRank = new(25, 34);
-    public static readonly Vector2 IndexSuit = new(25, 70);
-    public const float IndexRankSize = 40;
-    public const float IndexSuitHalfWidth = 12;
+    public static readonly Vector2 IndexRank = new(24, 36);
+    public static readonly Vector2 IndexSuit = new(24, 75);
+    public const float IndexRankSize = 46;
+    public const float IndexSuitHalfWidth = 13;
 
     public const float PipHalfWidth = 21;
     public const float PipColumn = 46;

@@ -66,7 +66,7 @@ public sealed class CardPainter(GlyphOutlines font)
         var placed = glyphs.Transformed(squeeze * Matrix3x2.CreateTranslation(CardLayout.IndexRank) * transform);
         var ink = Ink(card.Suit);
         canvas.Fill(placed, ink);
-        canvas.Stroke(placed, 1.6f, ink);
+        canvas.Stroke(placed, 2f, ink);
         var pip = SuitShapes.Place(card.Suit, CardLayout.IndexSuit, CardLayout.IndexSuitHalfWidth).Transformed(transform);
         canvas.Fill(pip, ink);
     }

@@ -9,7 +9,7 @@ namespace Orvo.Content.Cards;
 /// </summary>
 public sealed class CourtPainter(GlyphOutlines font)
 {
-    private const float Left = 44;
+    private const float Left = 48;
     private const float Top = 30;
     private const float PanelWidth = CardLayout.Width - 2 * Left;
     private const float PanelHeight = CardLayout.Height - 2 * Top;
@@ -73,6 +73,14 @@ public sealed class CourtPainter(GlyphOutlines font)
         var robe = new VectorPath().MoveTo(c - 60, mid + 2).LineTo(c - 57, mid - 24).CubicTo(c - 54, mid - 40, c - 32, mid - 46, c, mid - 46)
             .CubicTo(c + 32, mid - 46, c + 54, mid - 40, c + 57, mid - 24).LineTo(c + 60, mid + 2).Close();
         b.Outlined(robe, ink, Line, 2f);
+        var cloth = b.Within(robe);
+        for (var y = mid - 40; y < mid + 4; y += 9)
+        {
+            for (var x = c - 60 + (y - mid) % 18 / 2; x < c + 62; x += 9)
+            {
+                cloth.Fill(Shapes.Circle(x, y, 1.3f), Palette.Cream, 0.35f);
+            }
+        }
         var shade = new VectorPath().MoveTo(c + 30, mid - 43).CubicTo(c + 48, mid - 38, c + 56, mid - 30, c + 58, mid + 2).LineTo(c + 40, mid + 2)
             .CubicTo(c + 42, mid - 16, c + 38, mid - 32, c + 30, mid - 43).Close();
         b.Fill(shade, ink.Darker(0.25f), 0.6f);
@@ -101,6 +109,13 @@ public sealed class CourtPainter(GlyphOutlines font)
 
     /// <summary>Robes: warm red for red suits, a cool slate for black ones, so the suit colour still reads.</summary>
     private static Rgba Robe(CardSuit suit) => suit is CardSuit.Diamond or CardSuit.Heart ? Palette.Red : Rgba.Hex("#4A5566");
+
+    /// <summary>A hand round a staff, with a gold cuff where the sleeve ends.</summary>
+    private static void Hand(Brush b, float x, float y)
+    {
+        b.Outlined(Shapes.RoundedRect(x - 8, y + 3, 16, 7, 3), Palette.Gold, Line, 1f);
+        b.Outlined(Shapes.Ellipse(x, y, 7.5f, 5.5f), Palette.Skin, Line, 1f);
+    }
 
     private static void Face(Brush b, float cx, float cy, int rank)
     {
@@ -142,7 +157,7 @@ public sealed class CourtPainter(GlyphOutlines font)
         // A sceptre topped by the suit.
         b.Outlined(Shapes.RoundedRect(c + 42, mid - 100, 5, 74, 2), Palette.Gold, Line, 1.4f);
         b.Outlined(SuitShapes.Place(card.Suit, new Vector2(c + 44.5f, mid - 108), 9), CardPainter.Ink(card.Suit), Line, 1.4f);
-        b.Outlined(Shapes.Ellipse(c + 44.5f, mid - 30, 9, 6), Palette.Skin, Line, 1.4f);
+        Hand(b, c + 44.5f, mid - 30);
     }
 
     private static VectorPath QueenHairBack(float c) => new VectorPath()
@@ -172,7 +187,7 @@ public sealed class CourtPainter(GlyphOutlines font)
         }
 
         b.Outlined(Shapes.Circle(c - 44, mid - 92, 3.5f), Palette.Gold, Line, 1f);
-        b.Outlined(Shapes.Ellipse(c - 46, mid - 30, 8, 6), Palette.Skin, Line, 1.4f);
+        Hand(b, c - 46, mid - 30);
     }
 
     private static void Jack(Brush b, float c, float mid, CardIdentity card)
@@ -192,6 +207,6 @@ public sealed class CourtPainter(GlyphOutlines font)
         // A short staff.
         b.Outlined(Shapes.RoundedRect(c - 48, mid - 96, 5, 70, 2), Palette.LightBrown, Line, 1.4f);
         b.Outlined(Shapes.Star(c - 45.5f, mid - 102, 5, 8, 3.6f), Palette.Gold, Line, 1.2f);
-        b.Outlined(Shapes.Ellipse(c - 45.5f, mid - 30, 8, 6), Palette.Skin, Line, 1.4f);
+        Hand(b, c - 45.5f, mid - 30);
     }
 }

@@ -10,6 +10,21 @@ public sealed class Brush(Canvas canvas, Matrix3x2 transform, CoverageMask? clip
 {
     public Canvas Canvas { get; } = canvas;
 
+    /// <summary>A brush that paints only inside <paramref name="shape"/> as well.</summary>
+    public Brush Within(VectorPath shape)
+    {
+        var mask = Canvas.Mask(shape.Transformed(transform));
+        if (clip != null)
+        {
+            for (var y = 0; y < mask.Height; y++)
+            {
+                for (var x = 0; x < mask.Width; x++) mask.Values[y * mask.Width + x] *= clip.At(mask.X + x, mask.Y + y);
+            }
+        }
+
+        return new Brush(Canvas, transform, mask);
+    }
+
     public void Fill(VectorPath path, Paint paint, float opacity = 1f) =>
         Canvas.Fill(path.Transformed(transform), paint, opacity, clip);
 
