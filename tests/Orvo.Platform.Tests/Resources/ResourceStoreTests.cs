@@ -60,7 +60,7 @@ public sealed class ResourceStoreTests : IDisposable
             return request.IsDone;
         }, maxFrames: 5000));
         Assert.Null(request.Asset);
-        Assert.True(log.Contains(LogLevel.Exception, ""));
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Exception && e.Exception is System.Text.Json.JsonException);
     }
 
     [Fact]
