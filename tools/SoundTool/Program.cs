@@ -1,11 +1,16 @@
 using Orvo.SoundTool;
+using Orvo.SoundTool.Analysis;
 using Orvo.SoundTool.Effects;
 using Orvo.SoundTool.Output;
 using Orvo.SoundTool.Scoring;
 using Orvo.SoundTool.Synthesis;
 using Orvo.SoundTool.Voices;
 
-const string Usage = "usage: SoundTool all|music|voices|sounds [--out DIR] [--only NAME]";
+const string Usage = "usage: SoundTool all|music|voices|sounds [--out DIR] [--only NAME] [--plot DIR]";
+// Vorbis qualities: music is most of the shipped size, the voices are narrow-band mono.
+const int MusicQuality = 2;
+const int VoiceQuality = 0;
+const int SoundQuality = 4;
 
 var what = args.FirstOrDefault(a => !a.StartsWith("--", StringComparison.Ordinal));
 string? Option(string name)
@@ -29,31 +34,52 @@ if (root is null)
 
 var output = Path.GetFullPath(Option("--out") ?? Path.Combine(root, RepoPaths.ContentFolder));
 var only = Option("--only");
+var plots = Option("--plot") is { } p ? Path.GetFullPath(p) : null;
+if (plots is not null) Directory.CreateDirectory(plots);
 var writer = new ClipWriter(root);
 var failed = false;
 
+void Report(string kind, string name, float[] samples, int channels, int rate, string detail)
+{
+    var mono = channels == 1 ? samples : Enumerable.Range(0, samples.Length / 2).Select(i => (samples[i * 2] + samples[i * 2 + 1]) * 0.5f).ToArray();
+    var (low, mid, high) = Spectrum.Bands(mono, rate);
+    Console.WriteLine($"{kind} {name}: {detail}{samples.Length / channels / (float)rate:0.00} s, {Loudness.Measure(samples)}, energy low/mid/high {low:P0}/{mid:P0}/{high:P0}");
+    if (plots is not null) Plot.Write(Path.Combine(plots, $"{kind}-{name}.png"), mono, rate);
+}
+
 if (what is "all" or "music")
 {
-    var renderer = new ScoreRenderer();
-    foreach (var file in Directory.GetFiles(Path.Combine(root, RepoPaths.ScoreFolder), "*.json").Order(StringComparer.Ordinal))
+    var files = Directory.GetFiles(Path.Combine(root, RepoPaths.ScoreFolder), "*.json").Order(StringComparer.Ordinal)
+        .Where(f => only is null || only == Path.GetFileNameWithoutExtension(f)).ToList();
+    var results = new (Score? Score, float[]? Samples, string? Error)[files.Count];
+    // Each piece renders on its own renderer; pieces share nothing.
+    Parallel.For(0, files.Count, i =>
     {
-        var name = Path.GetFileNameWithoutExtension(file);
-        if (only is not null && only != name) continue;
         try
         {
-            var score = Score.Parse(File.ReadAllText(file));
-            var samples = renderer.Render(score);
-            writer.Write(Path.Combine(output, RepoPaths.MusicFolder), name, samples, 2, ScoreRenderer.SampleRate);
-            Console.WriteLine($"music {name}: {score.TotalSeconds:0.0} s, {score.TotalBars} bars at {score.Tempo} bpm, {Loudness.Measure(samples)}");
+            var score = Score.Parse(File.ReadAllText(files[i]));
+            results[i] = (score, new ScoreRenderer().Render(score), null);
         }
         catch (ScoreException e)
         {
-            Console.Error.WriteLine($"{file}: {e.Message}");
-            failed = true;
+            results[i] = (null, null, $"{files[i]}: {e.Message}");
         }
+    });
+    foreach (var (score, samples, error) in results)
+    {
+        if (error is not null || score is null || samples is null)
+        {
+            Console.Error.WriteLine(error);
+            failed = true;
+            continue;
+        }
+
+        var name = score.Name;
+        writer.Write(Path.Combine(output, RepoPaths.MusicFolder), name, samples, 2, ScoreRenderer.SampleRate);
+        Report("music", name, samples, 2, ScoreRenderer.SampleRate, $"{score.TotalBars} bars at {score.Tempo} bpm, loop join {JoinStep(samples):0.0000}, ");
     }
 
-    writer.Encode(4);
+    writer.Encode(MusicQuality);
 }
 
 if (what is "all" or "voices")
@@ -72,10 +98,10 @@ if (what is "all" or "voices")
 
         var samples = synth.Render(text, emotion, Noise.Seed(key));
         writer.Write(Path.Combine(output, RepoPaths.VoiceFolder), key, samples, 1, VoiceSynth.SampleRate);
-        Console.WriteLine($"voice {key} ({emotion}): {MoraCounter.Count(text)} morae, {samples.Length / (float)VoiceSynth.SampleRate:0.00} s, {Loudness.Measure(samples)}");
+        Report("voice", key, samples, 1, VoiceSynth.SampleRate, $"{emotion}, {MoraCounter.Count(text)} morae, ");
     }
 
-    writer.Encode(3);
+    writer.Encode(VoiceQuality);
 }
 
 if (what is "all" or "sounds")
@@ -85,10 +111,14 @@ if (what is "all" or "sounds")
         if (only is not null && only != name) continue;
         var samples = make();
         writer.Write(Path.Combine(output, RepoPaths.SoundFolder), name, samples, 1, SoundEffects.SampleRate);
-        Console.WriteLine($"sound {name}: {samples.Length / (float)SoundEffects.SampleRate:0.000} s, {Loudness.Measure(samples)}");
+        Report("sound", name, samples, 1, SoundEffects.SampleRate, "");
     }
 
-    writer.Encode(4);
+    writer.Encode(SoundQuality);
 }
 
 return failed ? 1 : 0;
+
+// The larger step across the loop point of the two channels, to compare with the signal's own steps.
+static float JoinStep(float[] interleaved) =>
+    MathF.Max(MathF.Abs(interleaved[0] - interleaved[^2]), MathF.Abs(interleaved[1] - interleaved[^1]));

@@ -108,7 +108,7 @@ public static class SoundEffects
             for (var i = 0; i < (int)(0.012f * SampleRate) && start + i < samples.Length; i++)
             {
                 var t = i / (float)SampleRate;
-                samples[start + i] += noise.NextSigned() * MathF.Exp(-t / 0.0025f) * level * 0.6f;
+                samples[start + i] += noise.NextSigned() * MathF.Exp(-t / 0.0025f) * level * 1.6f;
             }
         }
 
@@ -120,7 +120,7 @@ public static class SoundEffects
             samples[i] = filter.Band(samples[i], 3800f, 0.7f, SampleRate) + bed.Band(noise.NextSigned(), 2500f, 0.6f, SampleRate) * swell;
         }
 
-        var (tapAt, tap) = Snap(0.64f, 0.9f, 78);
+        var (tapAt, tap) = Snap(0.64f, 0.3f, 78);
         for (var i = 0; i < tap.Length && tapAt + i < samples.Length; i++) samples[tapAt + i] += tap[i];
         return (0, samples);
     }

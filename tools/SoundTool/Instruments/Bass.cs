@@ -26,7 +26,7 @@ public sealed class Bass : IInstrument
                 + 0.25f * upper * MathF.Sin(3f * phase)
                 + 0.12f * upper * MathF.Sin(4f * phase);
             var thump = thumpFilter.Low(noise.NextSigned(), 400f, 0.7f, buffer.SampleRate) * MathF.Exp(-t / 0.012f) * 1.2f;
-            buffer.Add(span.First + i, (tone * amp + thump) * note.Velocity * 0.32f, note.Pan);
+            buffer.Add(span.First + i, (tone * amp + thump) * note.Velocity * 0.22f, note.Pan);
         }
     }
 }

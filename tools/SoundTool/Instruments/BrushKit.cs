@@ -29,7 +29,7 @@ public sealed class BrushKit
                     var freq = 48f + 70f * MathF.Exp(-t / 0.03f);
                     phase += freq * dt;
                     var click = filter.Low(noise.NextSigned(), 1800f, 0.7f, rate) * MathF.Exp(-t / 0.004f) * 0.3f;
-                    var value = (MathF.Sin(MathF.Tau * phase) * MathF.Exp(-t / 0.16f) * Attack(t, 0.002f) + click) * velocity * 0.55f;
+                    var value = (MathF.Sin(MathF.Tau * phase) * MathF.Exp(-t / 0.16f) * Attack(t, 0.002f) + click) * velocity * 0.45f;
                     buffer.Add(first + i, value, 0f);
                 }
 
@@ -70,7 +70,7 @@ public sealed class BrushKit
                     var mix = metal / MetalRatios.Length * 0.5f + noise.NextSigned() * 0.5f;
                     var band = filter2.High(filter.Band(mix, 7500f, 0.8f, rate), 5000f, 0.7f, rate);
                     var ping = kind == DrumKind.Ride ? MathF.Sin(MathF.Tau * 3150f * t) * 0.06f * MathF.Exp(-t / 0.25f) : 0f;
-                    var value = (band * MathF.Exp(-t / decay) + ping) * Attack(t, 0.001f) * velocity * 0.2f;
+                    var value = (band * MathF.Exp(-t / decay) + ping) * Attack(t, 0.001f) * velocity * 0.3f;
                     buffer.Add(first + i, value, pan);
                 }
 
@@ -91,7 +91,7 @@ public sealed class BrushKit
                     var t = i * dt;
                     var n = filter.High(noise.NextSigned(), 6000f, 0.7f, rate);
                     var shape = MathF.Exp(-t / 0.025f) * Attack(t, 0.012f);
-                    buffer.Add(first + i, n * shape * velocity * 0.12f, 0.45f);
+                    buffer.Add(first + i, n * shape * velocity * 0.2f, 0.45f);
                 }
 
                 break;

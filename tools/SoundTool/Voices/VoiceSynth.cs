@@ -8,7 +8,8 @@ namespace Orvo.SoundTool.Voices;
 /// </summary>
 public sealed class VoiceSynth
 {
-    public const int SampleRate = 48000;
+    /// <summary>A voice has little above 12 kHz: a lower rate keeps the clips small.</summary>
+    public const int SampleRate = 24000;
     public const float LeadIn = 0.03f;
     public const float LeadOut = 0.14f;
     /// <summary>The RMS a finished clip is brought to: a little above the music.</summary>
@@ -25,7 +26,7 @@ public sealed class VoiceSynth
     };
 
     private static readonly float[] Bandwidths = [90f, 130f, 190f, 260f];
-    private static readonly float[] FormantGains = [1f, 0.55f, 0.28f, 0.12f];
+    private static readonly float[] FormantGains = [1f, 0.7f, 0.42f, 0.22f];
 
     /// <summary>Renders a line (Japanese, with ruby) as mono samples; the seed varies its melody.</summary>
     public float[] Render(string japanese, Emotion emotion, uint seed)

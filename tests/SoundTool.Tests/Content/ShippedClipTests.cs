@@ -1,0 +1,51 @@
+using Orvo.Platform;
+using Orvo.SoundTool.Effects;
+using Orvo.SoundTool.Scoring;
+using Orvo.SoundTool.Voices;
+
+namespace Orvo.SoundTool.Tests.Content;
+
+/// <summary>The committed clips are the ones the sources make now: present, in their format, of their length.</summary>
+public class ShippedClipTests
+{
+    private static readonly string Content = Path.Combine(Fixtures.RepoRoot, RepoPaths.ContentFolder);
+
+    private static AudioFormat Format(string folder, string name)
+    {
+        var path = Path.Combine(Content, folder, name + ".ogg");
+        Assert.True(File.Exists(path), $"{path} is missing: run the sound tool");
+        using var stream = File.OpenRead(path);
+        return OggDecoder.ReadFormat(stream);
+    }
+
+    [Fact]
+    public void Each_piece_is_a_stereo_loop_of_exactly_its_bars()
+    {
+        foreach (var file in Directory.GetFiles(Path.Combine(Fixtures.RepoRoot, RepoPaths.ScoreFolder), "*.json"))
+        {
+            var score = Score.Parse(File.ReadAllText(file));
+            var format = Format(RepoPaths.MusicFolder, score.Name);
+            // A frame more or less would put a gap or a jump at every pass of the loop.
+            Assert.Equal((2, ScoreRenderer.SampleRate, (int)Math.Round(score.TotalSeconds * ScoreRenderer.SampleRate)), (format.Channels, format.Frequency, format.Frames));
+        }
+    }
+
+    [Fact]
+    public void Each_spoken_line_has_a_voice_as_long_as_its_text_now_says()
+    {
+        var texts = LineTexts.Load(Fixtures.RepoRoot);
+        foreach (var (key, emotion) in HeroineLines.All)
+        {
+            var format = Format(RepoPaths.VoiceFolder, key);
+            var expected = (int)Math.Ceiling(VoiceSynth.Length(texts[key], emotion, Orvo.SoundTool.Synthesis.Noise.Seed(key)) * VoiceSynth.SampleRate);
+            Assert.True((1, VoiceSynth.SampleRate, expected) == (format.Channels, format.Frequency, format.Frames),
+                $"{key}: clip has {format.Frames} frames, its text gives {expected}: run the sound tool after changing a line");
+        }
+    }
+
+    [Fact]
+    public void Each_sound_is_there_in_mono()
+    {
+        foreach (var name in SoundEffects.All.Keys) Assert.Equal(1, Format(RepoPaths.SoundFolder, name).Channels);
+    }
+}

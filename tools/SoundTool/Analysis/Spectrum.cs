@@ -1,0 +1,85 @@
+namespace Orvo.SoundTool.Analysis;
+
+/// <summary>Magnitude spectra of short windows, for the plots and the band figures.</summary>
+public static class Spectrum
+{
+    /// <summary>Magnitudes of the first size/2 bins of a Hann-windowed frame starting at offset (mono).</summary>
+    public static float[] Frame(ReadOnlySpan<float> mono, int offset, int size)
+    {
+        var re = new double[size];
+        var im = new double[size];
+        for (var i = 0; i < size; i++)
+        {
+            var k = offset + i;
+            var w = 0.5 - 0.5 * Math.Cos(2 * Math.PI * i / (size - 1));
+            re[i] = k < mono.Length ? mono[k] * w : 0;
+        }
+
+        Fft(re, im);
+        var result = new float[size / 2];
+        for (var i = 0; i < result.Length; i++) result[i] = (float)Math.Sqrt(re[i] * re[i] + im[i] * im[i]) * 2f / size;
+        return result;
+    }
+
+    // In-place iterative radix-2 transform; size must be a power of two.
+    private static void Fft(double[] re, double[] im)
+    {
+        var n = re.Length;
+        for (int i = 1, j = 0; i < n; i++)
+        {
+            var bit = n >> 1;
+            for (; (j & bit) != 0; bit >>= 1) j ^= bit;
+            j ^= bit;
+            if (i < j)
+            {
+                (re[i], re[j]) = (re[j], re[i]);
+                (im[i], im[j]) = (im[j], im[i]);
+            }
+        }
+
+        for (var len = 2; len <= n; len <<= 1)
+        {
+            var angle = -2 * Math.PI / len;
+            var wr = Math.Cos(angle);
+            var wi = Math.Sin(angle);
+            for (var i = 0; i < n; i += len)
+            {
+                double cr = 1, ci = 0;
+                for (var k = 0; k < len / 2; k++)
+                {
+                    var a = i + k;
+                    var b = a + len / 2;
+                    var tr = re[b] * cr - im[b] * ci;
+                    var ti = re[b] * ci + im[b] * cr;
+                    re[b] = re[a] - tr;
+                    im[b] = im[a] - ti;
+                    re[a] += tr;
+                    im[a] += ti;
+                    (cr, ci) = (cr * wr - ci * wi, cr * wi + ci * wr);
+                }
+            }
+        }
+    }
+
+    /// <summary>Share of the energy below 250 Hz, 250 Hz to 2.5 kHz, and above.</summary>
+    public static (float Low, float Mid, float High) Bands(ReadOnlySpan<float> mono, int sampleRate)
+    {
+        const int size = 4096;
+        double low = 0, mid = 0, high = 0;
+        for (var offset = 0; offset + size <= mono.Length; offset += size * 4)
+        {
+            var bins = Frame(mono, offset, size);
+            for (var i = 1; i < bins.Length; i++)
+            {
+                var f = i * (double)sampleRate / size;
+                var e = (double)bins[i] * bins[i];
+                if (f < 250) low += e;
+                else if (f < 2500) mid += e;
+                else high += e;
+            }
+        }
+
+        var total = low + mid + high;
+        return total <= 0 ? (0, 0, 0) : ((float)(low / total), (float)(mid / total), (float)(high / total));
+    }
+}
