@@ -5,7 +5,11 @@ public static class RepoPaths
 {
     private const string SolutionFile = "Orvo.slnx";
 
-    public static string Root { get; } = FindRoot();
+    // Lazy rather than a static initialiser, so a missing checkout surfaces as the plain
+    // DirectoryNotFoundException the command line reports, not a type initialisation failure.
+    private static readonly Lazy<string> root = new(FindRoot);
+
+    public static string Root => root.Value;
 
     public static string GameContent => System.IO.Path.Combine(Root, "src", "game", "Content");
 

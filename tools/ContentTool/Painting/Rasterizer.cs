@@ -45,7 +45,10 @@ public static class Rasterizer
 
         edges.Sort((p, q) => p.Y0.CompareTo(q.Y0));
         var active = new List<Edge>();
-        var crossings = new List<(float X, int Winding)>();
+        // Stroke outlines are many small overlapping pieces, so a sub-row can cross a hundred edges:
+        // the crossings sort as two plain arrays.
+        var xs = new float[16];
+        var windings = new int[16];
         var row = new float[mask.Width];
         var full = new float[mask.Width + 1];
         var next = 0;
@@ -57,21 +60,34 @@ public static class Rasterizer
             {
                 var sy = py + (s + 0.5f) * SubRowWeight;
                 while (next < edges.Count && edges[next].Y0 <= sy) active.Add(edges[next++]);
-                active.RemoveAll(e => e.Y1 <= sy);
-                crossings.Clear();
-                foreach (var e in active)
+                var count = 0;
+                var kept = 0;
+                for (var i = 0; i < active.Count; i++)
                 {
-                    if (e.Y0 <= sy) crossings.Add((e.XAt(sy) - x0, e.Winding));
+                    var e = active[i];
+                    if (e.Y1 <= sy) continue;
+                    active[kept++] = e;
+                    if (e.Y0 > sy) continue;
+                    if (count == xs.Length)
+                    {
+                        Array.Resize(ref xs, count * 2);
+                        Array.Resize(ref windings, count * 2);
+                    }
+
+                    xs[count] = e.XAt(sy) - x0;
+                    windings[count++] = e.Winding;
                 }
 
-                if (crossings.Count < 2) continue;
-                crossings.Sort((p, q) => p.X.CompareTo(q.X));
+                active.RemoveRange(kept, active.Count - kept);
+                if (count < 2) continue;
+                Array.Sort(xs, windings, 0, count);
                 var winding = 0;
                 var spanStart = 0f;
-                foreach (var (x, w) in crossings)
+                for (var i = 0; i < count; i++)
                 {
+                    var x = xs[i];
                     var before = winding;
-                    winding += w;
+                    winding += windings[i];
                     if (before == 0 && winding != 0) spanStart = x;
                     else if (before != 0 && winding == 0) AddSpan(row, full, spanStart, x, mask.Width);
                 }

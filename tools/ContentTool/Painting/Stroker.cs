@@ -9,8 +9,12 @@ namespace Orvo.Content.Painting;
 /// </summary>
 public static class Stroker
 {
-    // Bends flatter than this need no joining disc: the gap they leave is far below a pixel.
-    private const float StraightEnough = 0.02f;
+    // A bend whose outer gap is narrower than this (in pixels) needs nothing to close it.
+    private const float NegligibleGap = 0.04f;
+
+    // Up to this turn (about 30°) a triangle closes the gap as well as a disc would, far cheaper:
+    // it only misses an arc sliver of h(1 − cos(θ/2)).
+    private const float WedgeTurn = 0.5f;
 
     public static List<Contour> Outline(VectorPath path, float width)
     {
@@ -34,22 +38,38 @@ public static class Stroker
 
             for (var i = 0; i < pts.Count; i++)
             {
-                var end = !closed && (i == 0 || i == pts.Count - 1);
-                if (!end && !Bends(pts, i)) continue;
-                result.Add(Disc(pts[i], h));
+                if (!closed && (i == 0 || i == pts.Count - 1))
+                {
+                    result.Add(Disc(pts[i], h));
+                    continue;
+                }
+
+                Join(result, pts, i, h);
             }
         }
 
         return result;
     }
 
-    private static bool Bends(List<Vector2> pts, int i)
+    private static void Join(List<Contour> result, List<Vector2> pts, int i, float h)
     {
-        var prev = pts[(i - 1 + pts.Count) % pts.Count];
-        var next = pts[(i + 1) % pts.Count];
-        var d0 = Vector2.Normalize(pts[i] - prev);
-        var d1 = Vector2.Normalize(next - pts[i]);
-        return MathF.Abs(d0.X * d1.Y - d0.Y * d1.X) > StraightEnough || Vector2.Dot(d0, d1) < 0;
+        var v = pts[i];
+        var d0 = Vector2.Normalize(v - pts[(i - 1 + pts.Count) % pts.Count]);
+        var d1 = Vector2.Normalize(pts[(i + 1) % pts.Count] - v);
+        var sin = d0.X * d1.Y - d0.Y * d1.X;
+        var cos = Vector2.Dot(d0, d1);
+        if (cos > 0 && MathF.Abs(sin) * h < NegligibleGap) return;
+        if (cos > 0 && MathF.Atan2(MathF.Abs(sin), cos) < WedgeTurn)
+        {
+            // Which side is outside depends on the turn: cover both, they cost two triangles.
+            var n0 = new Vector2(-d0.Y, d0.X) * h;
+            var n1 = new Vector2(-d1.Y, d1.X) * h;
+            result.Add(Positive([v, v + n0, v + n1]));
+            result.Add(Positive([v, v - n0, v - n1]));
+            return;
+        }
+
+        result.Add(Disc(v, h));
     }
 
     private static List<Vector2> Deduplicate(List<Vector2> points)
