@@ -4,7 +4,7 @@ public class ContentCommandTests
 {
     [Theory]
     [InlineData]
-    [InlineData("sounds")]
+    [InlineData("picture")]
     [InlineData("pictures", "--out")]
     [InlineData("pictures", "--size", "2")]
     public void AnUnknownCommandOrAnIncompleteOptionIsRefused(params string[] args)

@@ -60,4 +60,34 @@ public class CanvasTests
         Assert.InRange(below, 0.02f, 0.6f);
         Assert.True(canvas[32, 52].W > below);
     }
+
+    [Fact]
+    public void AClipMaskLimitsPaintToItsShapeAndKeepsItsSoftEdge()
+    {
+        var canvas = new Canvas(16, 4);
+        var clip = canvas.Mask(Shapes.Rect(0, 0, 8.5f, 4));
+
+        canvas.Fill(Shapes.Rect(0, 0, 16, 4), Rgba.Hex("#00FF00"), clip: clip);
+
+        Assert.Equal(1f, canvas[7, 1].W, 4);
+        Assert.Equal(0.5f, canvas[8, 1].W, 4);
+        Assert.Equal(0f, canvas[9, 1].W);
+    }
+
+    [Fact]
+    public void ABrushRepeatsADrawingTurnedAndClipped()
+    {
+        var canvas = new Canvas(20, 20);
+        var halfTurn = Matrix3x2.CreateRotation(MathF.PI, new Vector2(10, 10));
+        var lowerHalf = canvas.Mask(Shapes.Rect(0, 10, 20, 10));
+        var brush = new Brush(canvas, halfTurn, lowerHalf);
+
+        // Drawn in the top-left corner, it lands turned in the bottom-right one; the part that
+        // turns into the upper half is cut off.
+        brush.Fill(Shapes.Rect(2, 2, 4, 12), Rgba.Hex("#0000FF"));
+
+        Assert.Equal(1f, canvas[15, 15].W, 4);
+        Assert.Equal(0f, canvas[15, 8].W);
+        Assert.Equal(0f, canvas[3, 3].W);
+    }
 }
