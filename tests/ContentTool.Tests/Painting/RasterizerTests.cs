@@ -95,4 +95,15 @@ public class RasterizerTests
         Assert.Equal(Math.PI * 400 / 4, mask.Area(), 1.0);
         Assert.True(Rasterizer.Rasterize(Shapes.Circle(-50, -50, 10), Size, Size).IsEmpty);
     }
+
+    [Fact]
+    public void APointThatIsNotANumberDropsItsEdgesInsteadOfTheWholeShape()
+    {
+        var path = Shapes.Rect(10, 10, 20, 20).MoveTo(float.NaN, 5).LineTo(40, 40).LineTo(50, 40).Close();
+
+        var mask = Rasterizer.Rasterize(path, Size, Size);
+
+        Assert.Equal(1f, mask.At(20, 20));
+        Assert.Equal(0f, mask.At(5, 5));
+    }
 }

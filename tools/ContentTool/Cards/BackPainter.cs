@@ -73,7 +73,7 @@ public sealed class BackPainter(GlyphOutlines font)
         canvas.Stroke(eight, r * 0.06f + 3f, Palette.Cream);
         canvas.Fill(eight, Palette.Green);
         canvas.Stroke(eight, r * 0.06f, Palette.Green);
-        foreach (var (dx, dy, s) in new[] { (-0.62f, -0.62f, 0.1f), (0.66f, 0.58f, 0.08f) })
+        foreach (var (dx, dy, s) in new[] { (-0.6f, 0.42f, 0.09f), (0.6f, 0.42f, 0.09f) })
         {
             canvas.Fill(Shapes.Star(c.X + r * dx, c.Y + r * dy, 4, r * s, r * s * 0.35f), Palette.Pink);
         }

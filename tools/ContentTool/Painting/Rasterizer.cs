@@ -26,11 +26,13 @@ public static class Rasterizer
             {
                 var a = pts[i];
                 var b = pts[(i + 1) % pts.Count];
+                // A point that is not a number would spread NaN into the bounds: leave its edges out.
+                if (!float.IsFinite(a.X + a.Y + b.X + b.Y)) continue;
                 minX = MathF.Min(minX, a.X);
                 maxX = MathF.Max(maxX, a.X);
                 minY = MathF.Min(minY, a.Y);
                 maxY = MathF.Max(maxY, a.Y);
-                if (a.Y == b.Y || !float.IsFinite(a.X + a.Y + b.X + b.Y)) continue;
+                if (a.Y == b.Y) continue;
                 edges.Add(a.Y < b.Y ? new Edge(a.X, a.Y, b.X, b.Y, 1) : new Edge(b.X, b.Y, a.X, a.Y, -1));
             }
         }
