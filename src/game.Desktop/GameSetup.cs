@@ -14,6 +14,6 @@ internal static class GameSetup
         runtime.Scenes.Register(DemoScreen.SceneName, DemoScreen.Build);
         runtime.Scenes.LoadScene(DemoScreen.SceneName);
         var ui = UISystem.For(runtime);
-        return new UIRenderer(() => ui.DrawList);
+        return new UIRenderer(() => ui.DrawList, context.Sampler);
     }
 }

@@ -5,6 +5,10 @@ public static class DesktopHost
 {
     public const string NoDisplayMessage = "cannot open the game window: no display or no usable OpenGL";
 
+    public const string SecondWindowMessage = "the game window can be opened only once per process";
+
+    private static int windowsOpened;
+
     /// <summary>
     /// Runs the game. <paramref name="setup"/> is called once the window and runtime exist: it
     /// registers scenes and resources, loads the first scene and returns the renderer.
@@ -15,6 +19,10 @@ public static class DesktopHost
         if (!DisplayAvailable()) throw new NoDisplayException(NoDisplayMessage);
         InputScript? script = null;
         if (options.ScriptPath is { } scriptPath) script = InputScript.Parse(File.ReadAllText(scriptPath), scriptPath);
+
+        // MonoGame binds OpenGL once per process; a second window after the first closed crashes
+        // natively, so refuse it plainly.
+        if (Interlocked.Exchange(ref windowsOpened, 1) == 1) throw new InvalidOperationException(SecondWindowMessage);
 
         EngineGame game;
         try

@@ -61,7 +61,8 @@ internal sealed class EngineGame : Game
         {
             if (!char.IsControl(e.Character)) runtime.Input.AddText(e.Character.ToString());
         };
-        renderer = setup(new DesktopContext(runtime, GraphicsDevice, device));
+        var quality = device;
+        renderer = setup(new DesktopContext(runtime, GraphicsDevice, device) { Sampler = () => quality.Sampler });
     }
 
     /// <summary>16:9, at most two thirds of the largest display mode.</summary>
@@ -221,4 +222,8 @@ internal sealed class EngineGame : Game
 }
 
 /// <summary>What the game's setup receives: the runtime, the graphics device and the device services.</summary>
-public sealed record DesktopContext(Runtime Runtime, GraphicsDevice GraphicsDevice, IDeviceServices Device);
+public sealed record DesktopContext(Runtime Runtime, GraphicsDevice GraphicsDevice, IDeviceServices Device)
+{
+    /// <summary>The texture sampling of the current quality level, for the renderer to use each frame.</summary>
+    public Func<SamplerState> Sampler { get; init; } = () => SamplerState.LinearClamp;
+}

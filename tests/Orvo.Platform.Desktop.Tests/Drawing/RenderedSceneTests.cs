@@ -1,56 +1,23 @@
 using System.Numerics;
-using Microsoft.Xna.Framework.Graphics;
 using Orvo.Platform;
-using Orvo.Platform.Desktop;
 using Orvo.Platform.UI;
 using Orvo.Tests.Window;
-using StbImageSharp;
 using Texture2D = Orvo.Platform.UI.Texture2D;
 
 namespace Orvo.Tests.Drawing;
 
 /// <summary>
-/// One small scene drawn by the real renderer in a 960 × 540 window (the canvas at half scale),
-/// read back from the back buffer: clipping, uploads of changed pixels and glyphs, and blending.
+/// One small scene drawn by the real renderer in a 960 × 540 window (the canvas at half scale) at
+/// the lowest quality level, read back from the back buffer: clipping, uploads of changed pixels
+/// and glyphs, blending and texture filtering.
 /// </summary>
-public sealed class RenderedSceneTests : IClassFixture<RenderedSceneTests.Shot>
+[Collection(WindowSessionCollection.Name)]
+public sealed class RenderedSceneTests(WindowSession shot)
 {
-    private const int ChangeFrame = 6;
+    /// <summary>The frame on which the scene changes pixels and text after they were first drawn.</summary>
+    public const int ChangeFrame = 6;
 
     private static readonly Color32 Red = new(255, 0, 0, 255);
-
-    private readonly Shot shot;
-
-    public RenderedSceneTests(Shot shot) => this.shot = shot;
-
-    /// <summary>Renders the scene once for every test of the class.</summary>
-    public sealed class Shot
-    {
-        public Shot()
-        {
-            if (!GameProcess.HasDisplay) return;
-            var dir = Directory.CreateTempSubdirectory("orvo-scene-").FullName;
-            var png = Path.Combine(dir, "scene.png");
-            DesktopHost.Run(
-                new DesktopHostOptions { Size = new Resolution(960, 540), FixedStep = true, ScreenshotPath = png, ScreenshotFrames = ChangeFrame + 6 },
-                new MemoryKeyValueStore(),
-                context =>
-                {
-                    Build(context.Runtime);
-                    return new UIRenderer(() => UISystem.For(context.Runtime).DrawList);
-                });
-            using var stream = File.OpenRead(png);
-            Image = ImageResult.FromStream(stream, ColorComponents.RedGreenBlueAlpha);
-        }
-
-        public ImageResult? Image { get; }
-
-        public (int R, int G, int B) Pixel(int x, int y)
-        {
-            var i = (y * Image!.Width + x) * 4;
-            return (Image.Data[i], Image.Data[i + 1], Image.Data[i + 2]);
-        }
-    }
 
     private static Image Quad(SceneObject parent, string name, Vector2 canvasPosition, Vector2 size, Color32 color, Texture2D? texture = null)
     {
@@ -66,7 +33,7 @@ public sealed class RenderedSceneTests : IClassFixture<RenderedSceneTests.Shot>
         new(2, 2, [.. Enumerable.Range(0, 4).SelectMany(_ => new[] { pixel.R, pixel.G, pixel.B, pixel.A })]) { PremultipliedAlpha = premultiplied };
 
     // Canvas units (y up); a window pixel is canvas / 2 with y = 540 - canvas y / 2.
-    private static void Build(Runtime runtime)
+    internal static void Build(Runtime runtime)
     {
         var root = Canvas.Create("Scene").SceneObject;
         var white = new Color32(255, 255, 255, 255);
@@ -100,6 +67,9 @@ public sealed class RenderedSceneTests : IClassFixture<RenderedSceneTests.Shot>
         group.SceneObject.AddComponent<CanvasGroup>().Alpha = 0.5f;
         Quad(group.SceneObject, "Faded straight", new Vector2(1100, 200), new Vector2(200, 200), white, Solid(new Color32(255, 0, 0, 128)));
         Quad(group.SceneObject, "Faded premultiplied", new Vector2(1400, 200), new Vector2(200, 200), white, Solid(new Color32(128, 0, 0, 128), premultiplied: true));
+
+        // Two texels, black and white, stretched over 200 window pixels: sampled per quality level.
+        Quad(root, "Stretched", new Vector2(1100, 900), new Vector2(400, 100), white, new Texture2D(2, 1, [0, 0, 0, 255, 255, 255, 255, 255]));
 
         runtime.AddPhaseHook(FramePhase.Update, () =>
         {
@@ -159,5 +129,13 @@ public sealed class RenderedSceneTests : IClassFixture<RenderedSceneTests.Shot>
         AssertNear((128, 0, 0), shot.Pixel(750, 190), "premultiplied alpha");
         AssertNear((64, 0, 0), shot.Pixel(600, 390), "straight alpha at half opacity");
         AssertNear((64, 0, 0), shot.Pixel(750, 390), "premultiplied alpha at half opacity");
+    }
+
+    [SkippableDisplayFact]
+    public void The_lowest_quality_level_samples_textures_without_filtering()
+    {
+        // The stretched quad spans window x 550..750, y 40..90; filtering would blend the two texels.
+        AssertNear((0, 0, 0), shot.Pixel(630, 65), "left texel");
+        AssertNear((255, 255, 255), shot.Pixel(670, 65), "right texel");
     }
 }

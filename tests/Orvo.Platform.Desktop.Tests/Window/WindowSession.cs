@@ -1,0 +1,64 @@
+using Orvo.Platform;
+using Orvo.Platform.Desktop;
+using Orvo.Platform.UI;
+using Orvo.Tests.Drawing;
+using StbImageSharp;
+
+namespace Orvo.Tests.Window;
+
+/// <summary>
+/// The one window these tests open inside their own process (MonoGame's GL bindings do not
+/// survive a second window in a process): it records the device's facts and draws the small
+/// scene of <see cref="RenderedSceneTests"/> into a 960 × 540 back buffer that it saves.
+/// </summary>
+public sealed class WindowSession
+{
+    public const string ClipboardText = "ハナエリ ♠♥ copy";
+
+    public WindowSession()
+    {
+        if (!GameProcess.HasDisplay) return;
+        var dir = Directory.CreateTempSubdirectory("orvo-scene-").FullName;
+        var png = Path.Combine(dir, "scene.png");
+        DesktopHost.Run(
+            new DesktopHostOptions { Size = new Resolution(960, 540), FixedStep = true, ScreenshotPath = png, ScreenshotFrames = RenderedSceneTests.ChangeFrame + 6 },
+            new MemoryKeyValueStore(),
+            context =>
+            {
+                var device = context.Device;
+                device.Clipboard = ClipboardText;
+                ClipboardReadBack = device.Clipboard;
+                Size = device.CurrentResolution;
+                Modes = device.Resolutions;
+                QualityNames = device.QualityLevelNames;
+
+                RenderedSceneTests.Build(context.Runtime);
+                device.QualityLevel = 0;
+                return new UIRenderer(() => UISystem.For(context.Runtime).DrawList, context.Sampler);
+            });
+        using var stream = File.OpenRead(png);
+        Image = ImageResult.FromStream(stream, ColorComponents.RedGreenBlueAlpha);
+    }
+
+    public string? ClipboardReadBack { get; private set; }
+
+    public Resolution Size { get; private set; }
+
+    public IReadOnlyList<Resolution> Modes { get; private set; } = [];
+
+    public IReadOnlyList<string> QualityNames { get; private set; } = [];
+
+    public ImageResult? Image { get; }
+
+    public (int R, int G, int B) Pixel(int x, int y)
+    {
+        var i = (y * Image!.Width + x) * 4;
+        return (Image.Data[i], Image.Data[i + 1], Image.Data[i + 2]);
+    }
+}
+
+[CollectionDefinition(Name)]
+public sealed class WindowSessionCollection : ICollectionFixture<WindowSession>
+{
+    public const string Name = "In-process window";
+}
