@@ -11,29 +11,3 @@ public enum CardSuit
     Heart = 2,
     Spade = 3,
 }
-
-public readonly record struct CardIdentity(CardSuit Suit, int Rank)
-{
-    public const int Count = 52;
-    public const int RanksPerSuit = 13;
-
-    public int Id => (int)Suit * RanksPerSuit + Rank - 1;
-
-    public bool IsRed => Suit is CardSuit.Diamond or CardSuit.Heart;
-
-    public static CardIdentity FromId(int id)
-    {
-        ArgumentOutOfRangeException.ThrowIfNegative(id);
-        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(id, Count);
-        return new CardIdentity((CardSuit)(id / RanksPerSuit), id % RanksPerSuit + 1);
-    }
-
-    public string RankText => Rank switch
-    {
-        1 => "A",
-        11 => "J",
-        12 => "Q",
-        13 => "K",
-        _ => Rank.ToString(System.Globalization.CultureInfo.InvariantCulture),
-    };
-}

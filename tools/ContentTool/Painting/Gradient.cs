@@ -28,26 +28,3 @@ public abstract class Gradient : Paint
         return stops[^1].Color;
     }
 }
-
-/// <summary>Runs from <c>from</c> (offset 0) to <c>to</c> (offset 1), constant across.</summary>
-public sealed class LinearGradient(Vector2 from, Vector2 to, params (float Offset, Rgba Color)[] stops) : Gradient(stops)
-{
-    private readonly Vector2 axis = (to - from) / MathF.Max(1e-6f, (to - from).LengthSquared());
-
-    public override Vector4 At(float x, float y) => Sample(Vector2.Dot(new Vector2(x, y) - from, axis));
-}
-
-/// <summary>Offset 0 at the centre, 1 on the ellipse of radii (rx, ry).</summary>
-public sealed class RadialGradient(Vector2 center, Vector2 radius, params (float Offset, Rgba Color)[] stops) : Gradient(stops)
-{
-    public RadialGradient(Vector2 center, float radius, params (float Offset, Rgba Color)[] stops)
-        : this(center, new Vector2(radius), stops)
-    {
-    }
-
-    public override Vector4 At(float x, float y)
-    {
-        var d = (new Vector2(x, y) - center) / radius;
-        return Sample(d.Length());
-    }
-}

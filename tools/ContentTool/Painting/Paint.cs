@@ -12,10 +12,3 @@ public abstract class Paint
 
     internal static Vector4 Premultiply(Rgba c) => new(c.R * c.A, c.G * c.A, c.B * c.A, c.A);
 }
-
-public sealed class SolidPaint(Rgba color) : Paint
-{
-    private readonly Vector4 premultiplied = Premultiply(color);
-
-    public override Vector4 At(float x, float y) => premultiplied;
-}

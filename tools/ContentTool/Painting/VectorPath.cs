@@ -200,6 +200,3 @@ public sealed class VectorPath
         }
     }
 }
-
-/// <summary>One flattened contour.</summary>
-public sealed record Contour(List<Vector2> Points, bool Closed);
