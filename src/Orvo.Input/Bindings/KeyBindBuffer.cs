@@ -1,4 +1,6 @@
+using System.Runtime.InteropServices;
 using Orvo.Platform;
+using Orvo.Platform.UI;
 
 namespace Orvo;
 
@@ -10,17 +12,26 @@ public abstract partial class KeyBind
     /// </summary>
     public struct KeyBindBuffer
     {
-        private static readonly FrontFirst Order = new();
+        private static readonly Comparison<Canvas> LayerOrder = RenderOrder.CompareLayers;
+
+        private static readonly Comparison<Position> FrontFirst = CompareFrontFirst;
 
         public int lastRefreshedTime;
-        public List<(RenderOrder Order, KeyBind Bind)> keyBindPositions;
-        public List<KeyBind> items;
+        private readonly List<Position> keyBindPositions;
+        private readonly List<KeyBind> items;
+
+        // The layers met in a refresh, ranked once so that sorting the bindings compares numbers
+        // instead of asking for the draw order of two layers again and again.
+        private readonly List<Canvas> layers;
+        private readonly Dictionary<Canvas, int> layerRanks;
 
         public KeyBindBuffer()
         {
             lastRefreshedTime = int.MinValue;
             keyBindPositions = [];
             items = [];
+            layers = [];
+            layerRanks = [];
         }
 
         public IReadOnlyList<KeyBind> Items
@@ -42,6 +53,8 @@ public abstract partial class KeyBind
         {
             keyBindPositions.Clear();
             items.Clear();
+            layers.Clear();
+            layerRanks.Clear();
             var blocker = ModalLayerOrder();
             foreach (var bind in Current.Value.instances)
             {
@@ -49,15 +62,21 @@ public abstract partial class KeyBind
                 var order = bind.RenderOrder;
                 // Behind a known blocker: it could never receive anything this frame.
                 if (blocker is { } front && front > order) continue;
-                keyBindPositions.Add((order, bind));
+                keyBindPositions.Add(new Position(order, bind));
+                if (order.layer is { } layer && layerRanks.TryAdd(layer, 0)) layers.Add(layer);
                 if (bind.BlockingSignals) blocker = order;
             }
 
-            keyBindPositions.Sort(Order);
-            foreach (var (_, bind) in keyBindPositions)
+            layers.Sort(LayerOrder);
+            for (var i = 0; i < layers.Count; i++) layerRanks[layers[i]] = i;
+            var positions = CollectionsMarshal.AsSpan(keyBindPositions);
+            // Outside every layer: behind all of them.
+            foreach (ref var p in positions) p.layerRank = p.order.layer is { } l ? layerRanks[l] : -1;
+            positions.Sort(FrontFirst);
+            foreach (ref readonly var p in positions)
             {
-                items.Add(bind);
-                if (bind.BlockingSignals) break;
+                items.Add(p.bind);
+                if (p.bind.BlockingSignals) break;
             }
         }
 
@@ -70,14 +89,22 @@ public abstract partial class KeyBind
             return new RenderOrder(FindLayer(modal.SceneObject), modal.SceneObject, int.MaxValue);
         }
 
-        /// <summary>Front first; bindings at the very same place keep the order they were switched on in.</summary>
-        private sealed class FrontFirst : IComparer<(RenderOrder Order, KeyBind Bind)>
+        /// <summary>Front first, as <see cref="RenderOrder.Compare"/> orders them; bindings at the very same place keep the order they were switched on in.</summary>
+        private static int CompareFrontFirst(Position x, Position y)
         {
-            public int Compare((RenderOrder Order, KeyBind Bind) x, (RenderOrder Order, KeyBind Bind) y)
-            {
-                var c = RenderOrder.Compare(y.Order, x.Order);
-                return c != 0 ? c : x.Bind.switchedOnSequence.CompareTo(y.Bind.switchedOnSequence);
-            }
+            var c = y.layerRank.CompareTo(x.layerRank);
+            if (c != 0) return c;
+            c = y.order.hierarchyPosition.CompareTo(x.order.hierarchyPosition);
+            if (c != 0) return c;
+            c = y.order.orderInObject.CompareTo(x.order.orderInObject);
+            return c != 0 ? c : x.bind.switchedOnSequence.CompareTo(y.bind.switchedOnSequence);
+        }
+
+        private struct Position(RenderOrder order, KeyBind bind)
+        {
+            public readonly RenderOrder order = order;
+            public readonly KeyBind bind = bind;
+            public int layerRank;
         }
     }
 }

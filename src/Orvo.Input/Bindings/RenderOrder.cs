@@ -38,9 +38,10 @@ public readonly struct RenderOrder : IComparable<RenderOrder>
     }
 
     /// <summary>
-    /// Positive when <paramref name="a"/> is drawn after <paramref name="b"/>. Layers that tie on
-    /// every sorting setting are drawn in the order the interface keeps them, so that order decides.
-    /// An object outside every layer is not drawn and counts as behind all of them.
+    /// Positive when <paramref name="a"/> is drawn after <paramref name="b"/>: overlays in front of
+    /// camera layers, then camera depth, sorting layer and sorting order; layers that tie on every
+    /// setting are drawn in the order the interface keeps them. An object outside every layer is
+    /// not drawn and counts as behind all of them.
     /// </summary>
     public static int CompareLayers(Canvas? a, Canvas? b)
     {

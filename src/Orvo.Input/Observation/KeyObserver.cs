@@ -41,7 +41,11 @@ public sealed class KeyObserver : Component
     {
         get
         {
-            if (keyAssign.IsAbsent) keyAssign = MergedKeyAssign.Merge([defaultKeyAssign, .. subKeyAssigns ?? []]);
+            if (keyAssign.IsAbsent && (defaultKeyAssign is not null || subKeyAssigns is { Length: > 0 }))
+            {
+                keyAssign = MergedKeyAssign.Merge([defaultKeyAssign, .. subKeyAssigns ?? []]);
+            }
+
             return keyAssign;
         }
     }

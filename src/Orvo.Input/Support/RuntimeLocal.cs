@@ -14,14 +14,21 @@ internal sealed class RuntimeLocal<T> where T : class
     private readonly ConditionalWeakTable<Runtime, T> values = new();
     private T? detached;
 
-    public RuntimeLocal(Func<T> create) => this.create = create;
+    // Made once: a lambda written at the call would be a new delegate on every read.
+    private readonly ConditionalWeakTable<Runtime, T>.CreateValueCallback make;
+
+    public RuntimeLocal(Func<T> create)
+    {
+        this.create = create;
+        make = _ => this.create();
+    }
 
     public T Value
     {
         get
         {
             if (!Runtime.HasCurrent) return detached ??= create();
-            return values.GetValue(Runtime.Current, _ => create());
+            return values.GetValue(Runtime.Current, make);
         }
     }
 
