@@ -69,7 +69,7 @@ public sealed unsafe class OpenAlStream : IDisposable
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            Log.Warning($"OpenAL not available ({e.Message})");
+            // A missing library is one more way of having no device: the caller's single line says so.
             return false;
         }
     }

@@ -1,3 +1,4 @@
+using Orvo.Platform.Desktop;
 using Orvo.Tests.Window;
 
 namespace Orvo.Tests.Sound;
@@ -85,5 +86,21 @@ public sealed class DeviceOutputTests
         }
 
         Assert.True(longestQuiet < rate * 5 / 1000, $"a gap of {longestQuiet * 1000.0 / rate:0.#} ms while the loop stalled");
+    }
+
+    [SkippableDisplayFact]
+    public void Without_a_sound_device_the_game_runs_silent_and_says_so_once()
+    {
+        var dir = Directory.CreateTempSubdirectory("orvo-silent-").FullName;
+
+        // A driver list naming no real backend leaves OpenAL without a device.
+        var result = GameProcess.Run(
+            ["--data-dir", dir, "--size", "640x360", "--screenshot", Path.Combine(dir, "shot.png"), "--frames", "30"],
+            new Dictionary<string, string?> { ["ALSOFT_DRIVERS"] = "no-such-driver" });
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Error}");
+        Assert.True(File.Exists(Path.Combine(dir, "shot.png")));
+        var log = File.ReadAllLines(Path.Combine(dir, "logs", "game.log"));
+        Assert.Single(log, line => line.Contains(OpenAlStream.SilentLogLine, StringComparison.Ordinal));
     }
 }
