@@ -56,6 +56,22 @@ public sealed class BackPainter(GlyphOutlines font)
         canvas.Stroke(Shapes.Circle(c.X, c.Y, r - 2), 4.5f, Palette.Brown);
         canvas.Stroke(Shapes.Circle(c.X, c.Y, r - 9), 1.6f, Palette.Pink);
         // The hummingbird of the café's name: two wings behind the waist of the "8".
+        PaintWings(canvas, c, r);
+
+        var eight = font.Centered("8", r * 1.55f, c.X, c.Y + 1);
+        canvas.Shadow(eight, new Vector2(0, 2), 3, Palette.Shadow);
+        canvas.Stroke(eight, r * 0.06f + 3f, Palette.Cream);
+        canvas.Fill(eight, Palette.Green);
+        canvas.Stroke(eight, r * 0.06f, Palette.Green);
+        foreach (var (dx, dy, s) in new[] { (-0.6f, 0.42f, 0.09f), (0.6f, 0.42f, 0.09f) })
+        {
+            canvas.Fill(Shapes.Star(c.X + r * dx, c.Y + r * dy, 4, r * s, r * s * 0.35f), Palette.Pink);
+        }
+    }
+
+    /// <summary>A pair of pink wings spreading from <paramref name="c"/>, sized to a medallion of radius <paramref name="r"/>.</summary>
+    public static void PaintWings(Canvas canvas, Vector2 c, float r)
+    {
         var wing = new VectorPath().MoveTo(c.X + r * 0.08f, c.Y - r * 0.02f)
             .CubicTo(c.X + r * 0.3f, c.Y - r * 0.34f, c.X + r * 0.6f, c.Y - r * 0.5f, c.X + r * 0.84f, c.Y - r * 0.46f)
             .QuadTo(c.X + r * 0.84f, c.Y - r * 0.3f, c.X + r * 0.66f, c.Y - r * 0.28f)
@@ -66,16 +82,6 @@ public sealed class BackPainter(GlyphOutlines font)
         {
             canvas.Stroke(side, 3f, Palette.Brown);
             canvas.Fill(side, new LinearGradient(c, c - new Vector2(0, r * 0.5f), (0, Palette.Pink), (1, Palette.LightPink)));
-        }
-
-        var eight = font.Centered("8", r * 1.55f, c.X, c.Y + 1);
-        canvas.Shadow(eight, new Vector2(0, 2), 3, Palette.Shadow);
-        canvas.Stroke(eight, r * 0.06f + 3f, Palette.Cream);
-        canvas.Fill(eight, Palette.Green);
-        canvas.Stroke(eight, r * 0.06f, Palette.Green);
-        foreach (var (dx, dy, s) in new[] { (-0.6f, 0.42f, 0.09f), (0.6f, 0.42f, 0.09f) })
-        {
-            canvas.Fill(Shapes.Star(c.X + r * dx, c.Y + r * dy, 4, r * s, r * s * 0.35f), Palette.Pink);
         }
     }
 }

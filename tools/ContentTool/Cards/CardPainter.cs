@@ -91,6 +91,8 @@ public sealed class CardPainter(GlyphOutlines font)
             canvas.Fill(Shapes.Circle(p.X, p.Y, i % 2 == 0 ? 2.2f : 1.3f), i % 2 == 0 ? Palette.Pink : Palette.LightBrown);
         }
 
+        // The ace of spades carries the house mark, as the first card of a deck traditionally does.
+        if (suit == CardSuit.Spade) BackPainter.PaintWings(canvas, c, 80);
         canvas.Shadow(SuitShapes.Place(suit, c, 46), new Vector2(0, 3), 5, Palette.Shadow);
         PaintPip(canvas, suit, c, 46, outline: 1.2f);
     }
