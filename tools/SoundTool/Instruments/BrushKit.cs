@@ -4,7 +4,7 @@ namespace Orvo.SoundTool.Instruments;
 
 /// <summary>
 /// A soft brushed kit from noise and filtered bursts: a round kick, a brush tap and a longer
-/// swish on the snare, a metallic ride and hat, a rim click and a shaker.
+/// swish on the snare, a metallic ride and hat, a rim click, a shaker and a soft tom for fills.
 /// </summary>
 public sealed class BrushKit
 {
@@ -82,6 +82,18 @@ public sealed class BrushKit
                     var tone = MathF.Sin(MathF.Tau * 1750f * t) * 0.6f + MathF.Sin(MathF.Tau * 560f * t) * 0.4f;
                     var n = filter.Band(noise.NextSigned(), 2500f, 1.5f, rate) * 0.5f;
                     buffer.Add(first + i, (tone + n) * MathF.Exp(-t / 0.012f) * Attack(t, 0.0008f) * velocity * 0.22f, 0.2f);
+                }
+
+                break;
+            case DrumKind.Tom:
+                var tomPhase = 0f;
+                for (var i = 0; i < (int)(0.4f * rate); i++)
+                {
+                    var t = i * dt;
+                    tomPhase += (105f + 45f * MathF.Exp(-t / 0.05f)) * dt;
+                    var skin = filter.Band(noise.NextSigned(), 900f, 0.8f, rate) * MathF.Exp(-t / 0.01f) * 0.3f;
+                    var value = (MathF.Sin(MathF.Tau * tomPhase) * MathF.Exp(-t / 0.14f) + skin) * Attack(t, 0.002f) * velocity * 0.3f;
+                    buffer.Add(first + i, value, -0.2f);
                 }
 
                 break;

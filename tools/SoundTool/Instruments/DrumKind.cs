@@ -10,4 +10,5 @@ public enum DrumKind
     Hat,
     Rim,
     Shaker,
+    Tom,
 }

@@ -70,6 +70,19 @@ public static class Patterns
             [(DrumKind.Kick, "x.....x.x......."), (DrumKind.Brush, "....x.......x..."), (DrumKind.Hat, "x-o-x-o-x-o-x-o-"), (DrumKind.Rim, ".......o......o.")],
             [(DrumKind.Kick, "x.....x...x....."), (DrumKind.Brush, "....x.......x.o."), (DrumKind.Hat, "x-o-x-o-x-o-x-o-"), (DrumKind.Rim, "...o...........o")],
         ],
+        // One-bar fills for a section's last bar.
+        ["fill"] =
+        [
+            [(DrumKind.Kick, "x.......x......."), (DrumKind.Brush, "....x..o.o.xo-x."), (DrumKind.Tom, "............o.x."), (DrumKind.Ride, "x...x...x.......")],
+        ],
+        ["softfill"] =
+        [
+            [(DrumKind.Kick, "o..............."), (DrumKind.Swish, "x.......o......."), (DrumKind.Brush, "........-.-.o.o."), (DrumKind.Tom, "..............o.")],
+        ],
+        ["waltzfill"] =
+        [
+            [(DrumKind.Kick, "o..........."), (DrumKind.Swish, "x..........."), (DrumKind.Brush, "....-.-.o.o."), (DrumKind.Tom, "..........o.")],
+        ],
         ["waltz"] =
         [
             [(DrumKind.Kick, "o..........."), (DrumKind.Swish, "x..........."), (DrumKind.Brush, "....-...-..."), (DrumKind.Ride, "o...o.-.o...")],
@@ -83,6 +96,9 @@ public static class Patterns
         "drums" => DrumGrids.ContainsKey(name),
         _ => false,
     };
+
+    /// <summary>The beats a drum figure's bars are written for (four sixteenths a beat); 0 for an empty figure.</summary>
+    public static int DrumBeats(string name) => DrumGrids[name].SelectMany(bar => bar).Select(p => p.Steps.Length / 4).DefaultIfEmpty(0).Max();
 
     public static PatternHit[] Comp(string name, int bar) => Pick(CompFigures[name], bar);
     public static PatternHit[] Bass(string name, int bar) => Pick(BassFigures[name], bar);

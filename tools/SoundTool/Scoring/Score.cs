@@ -8,7 +8,7 @@ public readonly record struct ChordSpan(double Beat, double Beats, ChordSymbol C
 
 /// <summary>A section read and checked: its chords, lines and pattern names.</summary>
 public sealed record Section(string Name, int Bars, List<ChordSpan> Chords, string Comp, string Bass, List<LineNote>? BassLine,
-    string Drums, bool Pad, List<LineNote> Melody, List<LineNote> Counter);
+    string Drums, string? Fill, bool Pad, List<LineNote> Melody, List<LineNote> Counter);
 
 /// <summary>A score read and checked; <see cref="Parse"/> rejects any mistake with where it is.</summary>
 public sealed class Score
@@ -88,11 +88,15 @@ public sealed class Score
         var melody = Notation.ReadLine(s.Melody, bars.Length, beatsPerBar, $"{where} melody");
         var counter = Notation.ReadLine(s.Counter ?? "", bars.Length, beatsPerBar, $"{where} counter");
         var bassLine = s.BassLine is null ? null : Notation.ReadLine(s.BassLine, bars.Length, beatsPerBar, $"{where} bass line");
-        foreach (var (kind, name) in new[] { ("comp", s.Comp), ("bass", s.Bass), ("drums", s.Drums) })
+        foreach (var (kind, name) in new[] { ("comp", s.Comp), ("bass", s.Bass), ("drums", s.Drums), ("drums", s.Fill ?? "none") })
         {
             if (!Patterns.Knows(kind, name)) throw new ScoreException($"{where}: no {kind} pattern \"{name}\"");
+            if (kind == "drums" && Patterns.DrumBeats(name) is var beats && beats != 0 && beats != beatsPerBar)
+            {
+                throw new ScoreException($"{where}: drum pattern \"{name}\" is written for {beats} beats a bar, not {beatsPerBar}");
+            }
         }
 
-        return new Section(s.Name, bars.Length, chords, s.Comp, s.Bass, bassLine, s.Drums, s.Pad, melody, counter);
+        return new Section(s.Name, bars.Length, chords, s.Comp, s.Bass, bassLine, s.Drums, s.Fill, s.Pad, melody, counter);
     }
 }

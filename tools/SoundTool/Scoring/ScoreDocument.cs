@@ -29,6 +29,8 @@ public sealed class SectionDocument
     /// <summary>An explicit bass line in the melody's notation, instead of a pattern.</summary>
     public string? BassLine { get; set; }
     public string Drums { get; set; } = "none";
+    /// <summary>A drum figure for the section's last bar, leading into the next section; none keeps the groove.</summary>
+    public string? Fill { get; set; }
     public bool Pad { get; set; }
     /// <summary>Notes as "C5/1" (name, octave, beats), "r/2" a rest, "&gt;" after a note accents it; bars split by '|'.</summary>
     public string Melody { get; set; } = "";

@@ -27,10 +27,12 @@ public sealed class ScoreRenderer
         var buffer = new StereoBuffer(loopFrames + (int)(TailSeconds * SampleRate), SampleRate);
         var noise = new Noise(Noise.Seed(score.Name));
         var startBar = 0;
-        foreach (var section in score.Form)
+        for (var i = 0; i < score.Form.Count; i++)
         {
-            RenderSection(score, section, startBar, buffer, noise);
-            startBar += section.Bars;
+            // The bass leads into the next section's first chord; the last section into the loop's head.
+            var following = score.Form[(i + 1) % score.Form.Count].Chords[0].Chord;
+            RenderSection(score, score.Form[i], following, startBar, buffer, noise);
+            startBar += score.Form[i].Bars;
         }
 
         new Reverb().Apply(buffer, score.Document.Reverb);
@@ -39,7 +41,7 @@ public sealed class ScoreRenderer
         return loop;
     }
 
-    private void RenderSection(Score score, Section section, int startBar, StereoBuffer buffer, Noise noise)
+    private void RenderSection(Score score, Section section, ChordSymbol following, int startBar, StereoBuffer buffer, Noise noise)
     {
         var bpb = score.BeatsPerBar;
         var sectionBeat = startBar * (double)bpb;
@@ -69,15 +71,14 @@ public sealed class ScoreRenderer
                     var beat = barBeat + hit.Beat;
                     var span = ChordAt(section, beat);
                     var tone = Math.Abs(span.Beat - beat) < 1e-9 && hit.Tone != BassTone.Approach ? BassTone.Root : hit.Tone;
-                    var next = ChordAt(section, Math.Min(span.Beat + span.Beats, section.Bars * bpb - 1e-6)).Chord;
-                    if (span.Beat + span.Beats >= section.Bars * bpb) next = section.Chords[0].Chord;
+                    var next = span.Beat + span.Beats >= section.Bars * bpb - 1e-9 ? following : ChordAt(section, span.Beat + span.Beats).Chord;
                     var pitch = BassPitch(span.Chord, tone, next);
                     var velocity = 0.85f * score.MixOf("bass") * Vary(noise) * (hit.Beat % 1 == 0 ? 1f : 0.8f);
                     bass.Render(buffer, new NoteEvent(Time(score, sectionBeat + beat, noise), Seconds(score, hit.Beats), pitch, velocity, 0f, noise.NextUInt()));
                 }
             }
 
-            var grid = Patterns.Drums(section.Drums, bar);
+            var grid = bar == section.Bars - 1 && section.Fill is { } fill ? Patterns.Drums(fill, 0) : Patterns.Drums(section.Drums, bar);
             foreach (var (kind, steps) in grid)
             {
                 var perBeat = steps.Length / (double)bpb;

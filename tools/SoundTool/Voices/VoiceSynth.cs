@@ -121,7 +121,7 @@ public sealed class VoiceSynth
                 if (mora.Kind == MoraKind.Nasal) voicedTarget *= 0.55f;
                 // A dip at the syllable's start keeps neighbouring vowels apart.
                 if (mora.Kind == MoraKind.Syllable && !mora.IsPause && t < noiseSeconds + 0.02f) voicedTarget *= Math.Clamp((t - noiseSeconds) / 0.02f, 0.25f, 1f);
-                amplitude += (voicedTarget - amplitude) * (1f - MathF.Exp(-dt / 0.008f));
+                amplitude += (voicedTarget - amplitude) * (1f - MathF.Exp(-dt / 0.01f));
 
                 if (!mora.IsPause) pitch += (step.Semitones - pitch) * (1f - MathF.Exp(-dt / 0.035f));
                 var vibrato = style.VibratoSemitones * MathF.Sin(MathF.Tau * style.VibratoHz * time);
