@@ -42,7 +42,7 @@ public sealed class KeyBindEvent : KeyBind
 
     public override bool OnAxis(IReadOnlyDictionary<string, float> axisPositions)
     {
-        if (!axisPositions.TryGetValue(key, out var value) || value == 0) return false;
+        if (key is null || !axisPositions.TryGetValue(key, out var value) || value == 0) return false;
         RefreshHoldTimer();
         if (onAxis.ListenerCount == 0) return false;
         onAxis.Invoke(value);
