@@ -48,4 +48,20 @@ public class ShippedClipTests
     {
         foreach (var name in SoundEffects.All.Keys) Assert.Equal(1, Format(RepoPaths.SoundFolder, name).Channels);
     }
+
+    [Theory]
+    [InlineData("Voices/ChapterA.Text.4", 1)]
+    [InlineData("Voices/Battle.Message.終盤劣勢.1", 1)]
+    [InlineData("Music/title", 2)]
+    [InlineData("Sounds/click", 1)]
+    public void The_game_finds_clips_by_their_resource_path(string path, int channels)
+    {
+        // Text keys hold dots: the last one must not be taken for a file extension.
+        using var host = new HeadlessHost();
+        host.Runtime.Resources.Root = Content;
+        var clip = host.Runtime.Resources.Load<AudioClip>(path);
+        Assert.NotNull(clip);
+        Assert.Equal(channels, clip.Channels);
+        Assert.True(clip.Length > 0f);
+    }
 }
