@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Microsoft.Xna.Framework.Graphics;
 using Orvo.Platform.UI;
 using Texture2D = Orvo.Platform.UI.Texture2D;
@@ -24,7 +25,8 @@ public sealed class UIRenderer : IFrameRenderer
     private readonly Dictionary<DrawLayer, LayerBuffers> layers = [];
     private readonly List<DrawLayer> staleLayers = [];
     private readonly List<(WeakReference<Texture2D> Source, XnaTexture Gpu)> textureSweep = [];
-    private readonly Dictionary<Texture2D, GpuTexture> textures = new(ReferenceEqualityComparer.Instance);
+    // Weak keys: a texture nothing else holds any more is collected, and the sweep frees its GPU copy.
+    private readonly ConditionalWeakTable<Texture2D, GpuTexture> textures = new();
     private BasicEffect? effect;
     private int framesSinceSweep;
 
@@ -96,22 +98,24 @@ public sealed class UIRenderer : IFrameRenderer
     {
         if (!textures.TryGetValue(texture, out var gpu))
         {
-            gpu = new GpuTexture(new XnaTexture(device, Math.Max(1, texture.Width), Math.Max(1, texture.Height), false, SurfaceFormat.Color), -1);
-            textures[texture] = gpu;
+            gpu = new GpuTexture(new XnaTexture(device, Math.Max(1, texture.Width), Math.Max(1, texture.Height), false, SurfaceFormat.Color));
+            textures.Add(texture, gpu);
             textureSweep.Add((new WeakReference<Texture2D>(texture), gpu.Texture));
         }
 
         if (gpu.Version != texture.Version && !texture.IsReleased)
         {
             gpu.Texture.SetData(texture.Pixels);
-            gpu = gpu with { Version = texture.Version };
-            textures[texture] = gpu;
+            gpu.Version = texture.Version;
         }
 
         return gpu.Texture;
     }
 
-    /// <summary>Frees buffers of layers that are gone and textures that were released.</summary>
+    /// <summary>GPU textures held, one per texture drawn and not yet released or collected.</summary>
+    public int TextureCount => textureSweep.Count;
+
+    /// <summary>Frees buffers of layers that are gone and textures that were released or collected.</summary>
     private void Sweep(IReadOnlyList<DrawLayer> live)
     {
         framesSinceSweep = 0;
@@ -149,7 +153,12 @@ public sealed class UIRenderer : IFrameRenderer
         effect?.Dispose();
     }
 
-    private readonly record struct GpuTexture(XnaTexture Texture, int Version);
+    private sealed class GpuTexture(XnaTexture texture)
+    {
+        public XnaTexture Texture { get; } = texture;
+
+        public int Version { get; set; } = -1;
+    }
 
     private sealed class LayerBuffers : IDisposable
     {

@@ -71,9 +71,14 @@ public sealed class RenderedSceneTests(WindowSession shot)
         // Two texels, black and white, stretched over 200 window pixels: sampled per quality level.
         Quad(root, "Stretched", new Vector2(1100, 900), new Vector2(400, 100), white, new Texture2D(2, 1, [0, 0, 0, 255, 255, 255, 255, 255]));
 
+        // A picture drawn at first and then dropped without being released.
+        SceneObject? dropped = Quad(root, "Dropped", new Vector2(1700, 900), new Vector2(100, 100), white, Solid(new Color32(0, 0, 255, 255))).SceneObject;
+
         runtime.AddPhaseHook(FramePhase.Update, () =>
         {
             if (runtime.Clock.FrameCount != ChangeFrame) return;
+            SceneObject.Destroy(dropped!);
+            dropped = null;
             for (var y = 0; y < 2; y++)
             {
                 for (var x = 0; x < 2; x++) repainted.SetPixel(x, y, new Color32(0, 255, 0, 255));
@@ -137,5 +142,11 @@ public sealed class RenderedSceneTests(WindowSession shot)
         // The stretched quad spans window x 550..750, y 40..90; filtering would blend the two texels.
         AssertNear((0, 0, 0), shot.Pixel(630, 65), "left texel");
         AssertNear((255, 255, 255), shot.Pixel(670, 65), "right texel");
+    }
+
+    [SkippableDisplayFact]
+    public void A_dropped_picture_frees_its_gpu_copy_once_collected()
+    {
+        Assert.Equal(shot.TexturesBeforeDrop - 1, shot.TexturesAfterDrop);
     }
 }

@@ -9,11 +9,13 @@ namespace Orvo.Tests.Window;
 /// <summary>
 /// The one window these tests open inside their own process (MonoGame's GL bindings do not
 /// survive a second window in a process): it records the device's facts and draws the small
-/// scene of <see cref="RenderedSceneTests"/> into a 960 × 540 back buffer that it saves.
+/// scene of <see cref="RenderedSceneTests"/> (counting the renderer's textures as it goes) into a 960 × 540 back buffer that it saves.
 /// </summary>
 public sealed class WindowSession
 {
     public const string ClipboardText = "ハナエリ ♠♥ copy";
+
+    private const int SweptFrame = 125;
 
     public WindowSession()
     {
@@ -21,7 +23,7 @@ public sealed class WindowSession
         var dir = Directory.CreateTempSubdirectory("orvo-scene-").FullName;
         var png = Path.Combine(dir, "scene.png");
         DesktopHost.Run(
-            new DesktopHostOptions { Size = new Resolution(960, 540), FixedStep = true, ScreenshotPath = png, ScreenshotFrames = RenderedSceneTests.ChangeFrame + 6 },
+            new DesktopHostOptions { Size = new Resolution(960, 540), FixedStep = true, ScreenshotPath = png, ScreenshotFrames = SweptFrame + 2 },
             new MemoryKeyValueStore(),
             context =>
             {
@@ -32,9 +34,25 @@ public sealed class WindowSession
                 Modes = device.Resolutions;
                 QualityNames = device.QualityLevelNames;
 
-                RenderedSceneTests.Build(context.Runtime);
+                var runtime = context.Runtime;
+                RenderedSceneTests.Build(runtime);
                 device.QualityLevel = 0;
-                return new UIRenderer(() => UISystem.For(context.Runtime).DrawList, context.Sampler);
+                var renderer = new UIRenderer(() => UISystem.For(runtime).DrawList, context.Sampler);
+                runtime.AddPhaseHook(FramePhase.Update, () =>
+                {
+                    var frame = runtime.Clock.FrameCount;
+                    if (frame == RenderedSceneTests.ChangeFrame - 1) TexturesBeforeDrop = renderer.TextureCount;
+                    if (frame == RenderedSceneTests.ChangeFrame + 2)
+                    {
+                        GC.Collect();
+                        GC.WaitForPendingFinalizers();
+                        GC.Collect();
+                    }
+
+                    // The renderer sweeps every 120 frames.
+                    if (frame == SweptFrame) TexturesAfterDrop = renderer.TextureCount;
+                });
+                return renderer;
             });
         using var stream = File.OpenRead(png);
         Image = ImageResult.FromStream(stream, ColorComponents.RedGreenBlueAlpha);
@@ -47,6 +65,10 @@ public sealed class WindowSession
     public IReadOnlyList<Resolution> Modes { get; private set; } = [];
 
     public IReadOnlyList<string> QualityNames { get; private set; } = [];
+
+    public int TexturesBeforeDrop { get; private set; }
+
+    public int TexturesAfterDrop { get; private set; }
 
     public ImageResult? Image { get; }
 
