@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Orvo.SoundTool;
 using Orvo.SoundTool.Analysis;
 using Orvo.SoundTool.Effects;
@@ -34,20 +35,26 @@ if (root is null)
 
 var output = Path.GetFullPath(Option("--out") ?? Path.Combine(root, RepoPaths.ContentFolder));
 var only = Option("--only");
-var plots = Option("--plot") is { } p ? Path.GetFullPath(p) : null;
-if (plots is not null) Directory.CreateDirectory(plots);
+var plots = Option("--plot") is { } plotOption ? Path.GetFullPath(plotOption) : null;
 var writer = new ClipWriter(root);
-var failed = false;
-
-void Report(string kind, string name, float[] samples, int channels, int rate, string detail)
+var ok = true;
+try
 {
-    var mono = channels == 1 ? samples : Enumerable.Range(0, samples.Length / 2).Select(i => (samples[i * 2] + samples[i * 2 + 1]) * 0.5f).ToArray();
-    var (low, mid, high) = Spectrum.Bands(mono, rate);
-    Console.WriteLine($"{kind} {name}: {detail}{samples.Length / channels / (float)rate:0.00} s, {Loudness.Measure(samples)}, energy low/mid/high {low:P0}/{mid:P0}/{high:P0}");
-    if (plots is not null) Plot.Write(Path.Combine(plots, $"{kind}-{name}.png"), mono, rate);
+    if (plots is not null) Directory.CreateDirectory(plots);
+    if (what is "all" or "music") ok &= MakeMusic();
+    if (what is "all" or "voices") ok &= MakeVoices();
+    if (what is "all" or "sounds") MakeSounds();
+}
+catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidOperationException or KeyNotFoundException)
+{
+    // A missing sheet or score folder, a broken sheet or a failed encode: say what, not a stack trace.
+    Console.Error.WriteLine($"error: {e.Message}");
+    return 1;
 }
 
-if (what is "all" or "music")
+return ok ? 0 : 1;
+
+bool MakeMusic()
 {
     var files = Directory.GetFiles(Path.Combine(root, RepoPaths.ScoreFolder), "*.json").Order(StringComparer.Ordinal)
         .Where(f => only is null || only == Path.GetFileNameWithoutExtension(f)).ToList();
@@ -65,34 +72,37 @@ if (what is "all" or "music")
             results[i] = (null, null, $"{files[i]}: {e.Message}");
         }
     });
+
+    var success = true;
     foreach (var (score, samples, error) in results)
     {
-        if (error is not null || score is null || samples is null)
+        if (score is null || samples is null)
         {
             Console.Error.WriteLine(error);
-            failed = true;
+            success = false;
             continue;
         }
 
-        var name = score.Name;
-        writer.Write(Path.Combine(output, RepoPaths.MusicFolder), name, samples, 2, ScoreRenderer.SampleRate);
-        Report("music", name, samples, 2, ScoreRenderer.SampleRate, $"{score.TotalBars} bars at {score.Tempo} bpm, loop join {JoinStep(samples):0.0000}, ");
+        writer.Write(Path.Combine(output, RepoPaths.MusicFolder), score.Name, samples, 2, ScoreRenderer.SampleRate);
+        Report("music", score.Name, samples, 2, ScoreRenderer.SampleRate, $"{score.TotalBars} bars at {score.Tempo} bpm, loop join {JoinStep(samples):0.0000}, ");
     }
 
     writer.Encode(MusicQuality);
+    return success;
 }
 
-if (what is "all" or "voices")
+bool MakeVoices()
 {
     var texts = LineTexts.Load(root);
     var synth = new VoiceSynth();
+    var success = true;
     foreach (var (key, emotion) in HeroineLines.All)
     {
         if (only is not null && only != key) continue;
         if (!texts.TryGetValue(key, out var text))
         {
             Console.Error.WriteLine($"voice {key}: no Japanese text in the sheets");
-            failed = true;
+            success = false;
             continue;
         }
 
@@ -102,9 +112,10 @@ if (what is "all" or "voices")
     }
 
     writer.Encode(VoiceQuality);
+    return success;
 }
 
-if (what is "all" or "sounds")
+void MakeSounds()
 {
     foreach (var (name, make) in SoundEffects.All)
     {
@@ -117,7 +128,13 @@ if (what is "all" or "sounds")
     writer.Encode(SoundQuality);
 }
 
-return failed ? 1 : 0;
+void Report(string kind, string name, float[] samples, int channels, int rate, string detail)
+{
+    var mono = channels == 1 ? samples : Enumerable.Range(0, samples.Length / 2).Select(i => (samples[i * 2] + samples[i * 2 + 1]) * 0.5f).ToArray();
+    var (low, mid, high) = Spectrum.Bands(mono, rate);
+    Console.WriteLine($"{kind} {name}: {detail}{samples.Length / channels / (float)rate:0.00} s, {Loudness.Measure(samples)}, energy low/mid/high {low:P0}/{mid:P0}/{high:P0}");
+    if (plots is not null) Plot.Write(Path.Combine(plots, $"{kind}-{name}.png"), mono, rate);
+}
 
 // The larger step across the loop point of the two channels, to compare with the signal's own steps.
 static float JoinStep(float[] interleaved) =>

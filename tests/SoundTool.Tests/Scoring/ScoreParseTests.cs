@@ -17,6 +17,8 @@ public class ScoreParseTests
     [InlineData("""{ "name": "A", "chords": "C", "melody": "C/4" }""", "\"A\"", "has no octave")]
     [InlineData("""{ "name": "A", "chords": "C" }""", "\"B\"", "names \"B\", which is no section")]
     [InlineData("""{ "name": "A", "chords": "C:3" }""", "\"A\"", "chords hold 3 beats")]
+    [InlineData("""{ "name": "A", "chords": "C:x F" }""", "\"A\"", "\"C:x\" has no length in beats")]
+    [InlineData("""{ "name": "A", "chords": null }""", "\"A\"", "section A has no chords")]
     [InlineData("""{ "name": "A", "chords": "C", "drums": "brushes", "fill": "waltzfill" }""", "\"A\"", "written for 3 beats a bar, not 4")]
     public void Mistakes_are_refused_with_where_they_are(string section, string form, string expected)
     {

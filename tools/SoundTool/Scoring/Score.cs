@@ -50,6 +50,7 @@ public sealed class Score
         }
 
         if (document is null) throw new ScoreException("not a score: empty document");
+        if (document.Sections is null || document.Form is null) throw new ScoreException("a score needs its sections and its form");
         if (document.Tempo is < 30 or > 300) throw new ScoreException($"tempo {document.Tempo} is out of 30..300");
         if (document.BeatsPerBar is < 2 or > 7) throw new ScoreException($"{document.BeatsPerBar} beats per bar is out of 2..7");
         var sections = new Dictionary<string, Section>(StringComparer.Ordinal);
@@ -64,6 +65,7 @@ public sealed class Score
     private static Section ReadSection(SectionDocument s, int beatsPerBar)
     {
         var where = $"section {s.Name}";
+        if (s.Chords is null) throw new ScoreException($"{where} has no chords");
         var bars = s.Chords.Split('|');
         var chords = new List<ChordSpan>();
         for (var bar = 0; bar < bars.Length; bar++)
@@ -71,13 +73,16 @@ public sealed class Score
             var tokens = bars[bar].Split(' ', StringSplitOptions.RemoveEmptyEntries);
             if (tokens.Length == 0) throw new ScoreException($"{where}, bar {bar + 1}, has no chord");
             var given = tokens.Select(t => t.Split(':')).ToList();
-            var written = given.Where(p => p.Length > 1).Sum(p => double.Parse(p[1], CultureInfo.InvariantCulture));
+            double Beats(string[] p) => double.TryParse(p[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var b) && b > 0
+                ? b
+                : throw new ScoreException($"{where}, bar {bar + 1}: \"{string.Join(':', p)}\" has no length in beats");
+            var written = given.Where(p => p.Length > 1).Sum(Beats);
             var open = given.Count(p => p.Length == 1);
             var share = open > 0 ? (beatsPerBar - written) / open : 0;
             var beat = 0.0;
             foreach (var p in given)
             {
-                var beats = p.Length > 1 ? double.Parse(p[1], CultureInfo.InvariantCulture) : share;
+                var beats = p.Length > 1 ? Beats(p) : share;
                 chords.Add(new ChordSpan(bar * beatsPerBar + beat, beats, ChordSymbol.Parse(p[0])));
                 beat += beats;
             }
