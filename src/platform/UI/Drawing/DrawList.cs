@@ -6,9 +6,10 @@
 //
 // A DrawLayer holds one vertex array and one index array for the whole layer:
 //   - Vertices[0..VertexCount): UIVertex (position x, y, z as floats in window pixels with the
-//     origin at the top left; colour RGBA8, straight alpha unless the batch says otherwise;
-//     texture coordinates with the origin at the texture's top left). The struct is laid out like
-//     a position-colour-texture vertex (24 bytes), so it can be uploaded as it is.
+//     origin at the top left; colour RGBA8, always straight alpha, so a backend premultiplies it
+//     for the quads of a premultiplied batch; texture coordinates with the origin at the texture's
+//     top left). The struct is laid out like a position-colour-texture vertex (24 bytes), so it
+//     can be uploaded as it is.
 //   - Indices[0..IndexCount): 32-bit, absolute into Vertices; each quad is two triangles. Winding
 //     is not consistent (mirrored graphics flip it): draw with culling off.
 //   - Batches: groups of quads sharing a texture and a scissor rectangle. A quad joins an earlier
