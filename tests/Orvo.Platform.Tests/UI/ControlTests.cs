@@ -139,6 +139,9 @@ public sealed class ControlTests : IDisposable
         // Two rows show (plus none of the other eight).
         Assert.Equal(2 * 4 + 4, ui.System.LayerOf(ui.Canvas)!.VertexCount);
         Assert.Equal(new Rect(810, 440, 300, 200), scroll.ClipRect);
+        // What the mask hides takes no pointer: the fourth row lies below the viewport.
+        var belowView = ui.Window(960, 290);
+        Assert.Null(ui.System.Events.Raycast(belowView));
 
         ui.PointerTo(960, 540);
         ui.Host.Input.AddWheel(-2); // towards the user: further down the list
@@ -159,6 +162,8 @@ public sealed class ControlTests : IDisposable
 
         scroll.VerticalNormalizedPosition = 0.5f;
         Assert.Equal(400, content.AnchoredPosition.Y, 3);
+        ui.Step();
+        Assert.Equal("Row4", ui.System.Events.Raycast(ui.Window(960, 590))?.Name);
     }
 
     [Fact]
