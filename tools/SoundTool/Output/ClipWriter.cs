@@ -40,7 +40,6 @@ public sealed class ClipWriter(string repoRoot)
             return false;
         }
 
-        // A stale .ogg beside a fresh .wav would shadow it; the script replaces both.
         var script = Path.Combine(repoRoot, EncodeScript);
         foreach (var batch in pending.Chunk(32))
         {
