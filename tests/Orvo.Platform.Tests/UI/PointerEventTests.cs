@@ -114,13 +114,31 @@ public sealed class PointerEventTests : IDisposable
         Assert.Equal(1, clicks);
         Assert.False(button.Press());
 
-        group.Interactable = true;
+        // A group that ignores the groups above it lets its controls be used even under a forbidding one.
+        var own = button.SceneObject.AddComponent<CanvasGroup>();
+        own.IgnoreParentGroups = true;
         ui.Click(960, 540);
         Assert.Equal(2, clicks);
+        own.Enabled = false;
+
+        group.Interactable = true;
+        ui.Click(960, 540);
+        Assert.Equal(3, clicks);
+
+        // Pressed on the button but released elsewhere: no click.
+        ui.PointerTo(960, 540);
+        ui.Step();
+        ui.Host.Input.SetKey(KeyCode.Mouse0, true);
+        ui.Step();
+        ui.PointerTo(100, 100);
+        ui.Step();
+        ui.Host.Input.SetKey(KeyCode.Mouse0, false);
+        ui.Step();
+        Assert.Equal(3, clicks);
 
         button.OnClick.RemoveListener(Count);
         ui.Click(960, 540);
-        Assert.Equal(2, clicks);
+        Assert.Equal(3, clicks);
     }
 
     [Fact]
