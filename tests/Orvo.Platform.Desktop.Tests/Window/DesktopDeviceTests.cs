@@ -14,4 +14,12 @@ public sealed class DesktopDeviceTests(WindowSession window)
         Assert.Equal(window.Modes.Count, window.Modes.Distinct().Count());
         Assert.True(window.QualityNames.Count >= 3);
     }
+
+    [SkippableDisplayFact]
+    public void A_resized_window_keeps_the_canvas_height_and_widens_it_to_the_new_aspect()
+    {
+        Assert.Equal(new System.Numerics.Vector2(2560, 1080), window.WidenedCanvas);
+        Assert.Equal(960, window.Image!.Width);
+        Assert.Equal(540, window.Image.Height);
+    }
 }

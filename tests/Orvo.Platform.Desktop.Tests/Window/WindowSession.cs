@@ -17,6 +17,8 @@ public sealed class WindowSession
 
     private const int SweptFrame = 125;
 
+    private const int WidenedFrame = 20;
+
     public WindowSession()
     {
         if (!GameProcess.HasDisplay) return;
@@ -51,6 +53,15 @@ public sealed class WindowSession
 
                     // The renderer sweeps every 120 frames.
                     if (frame == SweptFrame) TexturesAfterDrop = renderer.TextureCount;
+
+                    // A wider window for a few frames, then back for the screenshot.
+                    if (frame == WidenedFrame) device.SetResolution(new Resolution(1280, 540), false);
+                    if (frame == WidenedFrame + 5)
+                    {
+                        var layers = UISystem.For(runtime).DrawList.Layers;
+                        WidenedCanvas = layers.Count > 0 ? layers[0].Canvas.LogicalSize : default;
+                        device.SetResolution(new Resolution(960, 540), false);
+                    }
                 });
                 return renderer;
             });
@@ -69,6 +80,9 @@ public sealed class WindowSession
     public int TexturesBeforeDrop { get; private set; }
 
     public int TexturesAfterDrop { get; private set; }
+
+    /// <summary>The canvas's size in its own units while the window was 1280 × 540.</summary>
+    public System.Numerics.Vector2 WidenedCanvas { get; private set; }
 
     public ImageResult? Image { get; }
 
