@@ -121,7 +121,9 @@ internal sealed class EngineGame : Game
     private void ReadDevices(InputState input)
     {
         var keyboard = Keyboard.GetState();
-        foreach (var (key, code) in KeyMap.Keyboard) input.SetKey(code, keyboard.IsKeyDown(key));
+        // Alt+Enter belongs to the window (full screen): the game must not also see Enter pressed.
+        var altHeld = keyboard.IsKeyDown(Keys.LeftAlt) || keyboard.IsKeyDown(Keys.RightAlt);
+        foreach (var (key, code) in KeyMap.Keyboard) input.SetKey(code, keyboard.IsKeyDown(key) && !(altHeld && key == Keys.Enter));
 
         if (IsActive)
         {
