@@ -45,6 +45,22 @@ public sealed class TextLayoutTests
     }
 
     [Fact]
+    public void A_character_beyond_the_basic_plane_is_one_quad_with_a_record_for_each_utf16_unit()
+    {
+        const string text = "a\U0002000Bb"; // a, a Han character written as a surrogate pair, b
+        var g = new TextGenerator();
+        var quads = new VertexList();
+        g.Populate(text, Settings(), quads);
+
+        var c = g.Characters;
+        Assert.Equal(4, c.Count);
+        Assert.True(c[1].CharWidth > 0);
+        Assert.Equal(0, c[2].CharWidth);
+        Assert.Equal(c[1].CursorPos.X + c[1].CharWidth, c[3].CursorPos.X, 2);
+        Assert.Equal(3 * 4, quads.Count);
+    }
+
+    [Fact]
     public void A_japanese_string_wraps_between_characters_and_the_second_line_starts_at_zero()
     {
         const string text = "みんなの札を見る、そして引く。";
