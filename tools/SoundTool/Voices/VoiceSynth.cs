@@ -13,7 +13,7 @@ public sealed class VoiceSynth
     public const float LeadIn = 0.03f;
     public const float LeadOut = 0.14f;
     /// <summary>The RMS a finished clip is brought to: a little above the music.</summary>
-    public const float LevelDb = -16f;
+    public const float LevelDb = -15f;
 
     private static readonly Dictionary<char, float[]> Formants = new()
     {
