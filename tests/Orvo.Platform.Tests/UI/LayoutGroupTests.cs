@@ -92,5 +92,10 @@ public sealed class LayoutGroupTests : IDisposable
         Assert.Equal(3 * 100 + 2 * 10, content.Size.Y, 3);
         Assert.Equal((210f, 110f, 200f, 100f), Cell(content, cells[4]));
         Assert.Equal((0f, 220f, 200f, 100f), Cell(content, cells[6]));
+
+        // Centred: the three columns (620 wide) sit in the middle of the 1920-wide content.
+        grid.ChildAlignment = TextAnchor.UpperCenter;
+        ui.Step();
+        Assert.Equal((650f, 220f, 200f, 100f), Cell(content, cells[6]));
     }
 }
