@@ -74,8 +74,14 @@ public static class DesktopHost
     private static bool FellBackOffScreen()
     {
         if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("SDL_VIDEODRIVER"))) return false;
-        var driver = Sdl.CurrentVideoDriver();
-        return driver is "offscreen" or "dummy";
+        try
+        {
+            return Sdl.CurrentVideoDriver() is "offscreen" or "dummy";
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
     }
 
     private static bool IsNoDisplay(Exception e) =>
