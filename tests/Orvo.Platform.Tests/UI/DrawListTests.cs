@@ -132,6 +132,23 @@ public sealed class DrawListTests : IDisposable
     }
 
     [Fact]
+    public void Glyphs_are_rasterised_at_the_size_they_are_drawn_in_the_window()
+    {
+        var font = Orvo.Tests.Text.ShippedFonts.Load();
+        var label = ui.Add<Label>("Label", new Vector2(400, 100));
+        label.Font = font;
+        label.FontSize = 60;
+        label.Text = "札";
+        ui.Step();
+
+        // At 2/3 scale the glyph is drawn 40 pixels per em: one texel per window pixel.
+        var v = ui.System.LayerOf(ui.Canvas)!.VertexSpan;
+        var drawnHeight = v[3].Position.Y - v[0].Position.Y;
+        var texelHeight = (v[3].UV.Y - v[0].UV.Y) * font.Atlas.PageSize;
+        Assert.Equal(texelHeight, drawnHeight, 2);
+    }
+
+    [Fact]
     public void A_nested_canvas_takes_the_opacity_groups_and_masks_above_it()
     {
         var viewport = ui.Add<Image>("Viewport", new Vector2(300, 300));
