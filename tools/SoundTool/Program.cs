@@ -83,7 +83,7 @@ bool MakeMusic()
             continue;
         }
 
-        writer.Write(Path.Combine(output, RepoPaths.MusicFolder), score.Name, samples, 2, ScoreRenderer.SampleRate);
+        writer.Write(Path.Combine(output, RepoPaths.MusicFolder), score.Name, samples, 2, ScoreRenderer.SampleRate, preload: false);
         Report("music", score.Name, samples, 2, ScoreRenderer.SampleRate, $"{score.TotalBars} bars at {score.Tempo} bpm, loop join {JoinStep(samples):0.0000}, ");
     }
 
@@ -107,7 +107,7 @@ bool MakeVoices()
         }
 
         var samples = synth.Render(text, emotion, Noise.Seed(key));
-        writer.Write(Path.Combine(output, RepoPaths.VoiceFolder), key, samples, 1, VoiceSynth.SampleRate);
+        writer.Write(Path.Combine(output, RepoPaths.VoiceFolder), key, samples, 1, VoiceSynth.SampleRate, preload: false);
         Report("voice", key, samples, 1, VoiceSynth.SampleRate, $"{emotion}, {MoraCounter.Count(text)} morae, ");
     }
 

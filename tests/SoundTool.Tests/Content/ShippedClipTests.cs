@@ -50,11 +50,11 @@ public class ShippedClipTests
     }
 
     [Theory]
-    [InlineData("Voices/ChapterA.Text.4", 1)]
-    [InlineData("Voices/Battle.Message.終盤劣勢.1", 1)]
-    [InlineData("Music/title", 2)]
-    [InlineData("Sounds/click", 1)]
-    public void The_game_finds_clips_by_their_resource_path(string path, int channels)
+    [InlineData("Voices/ChapterA.Text.4", 1, false)]
+    [InlineData("Voices/Battle.Message.終盤劣勢.1", 1, false)]
+    [InlineData("Music/title", 2, false)]
+    [InlineData("Sounds/click", 1, true)]
+    public void The_game_finds_clips_by_their_resource_path(string path, int channels, bool preloaded)
     {
         // Text keys hold dots: the last one must not be taken for a file extension.
         using var host = new HeadlessHost();
@@ -63,5 +63,8 @@ public class ShippedClipTests
         Assert.NotNull(clip);
         Assert.Equal(channels, clip.Channels);
         Assert.True(clip.Length > 0f);
+        // Music and voices are long: decoded only to be played, so a scene holding many stays small.
+        Assert.Equal(preloaded, clip.PreloadAudioData);
+        Assert.Equal(preloaded ? AudioDataLoadState.Loaded : AudioDataLoadState.Unloaded, clip.LoadState);
     }
 }
