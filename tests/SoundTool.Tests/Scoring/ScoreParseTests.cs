@@ -4,8 +4,8 @@ namespace Orvo.SoundTool.Tests.Scoring;
 
 public class ScoreParseTests
 {
-    private static string WithSection(string section, string form = "\"A\"") => $$"""
-        { "name": "t", "tempo": 100, "sections": [ {{section}} ], "form": [{{form}}] }
+    private static string WithSection(string section, string form = "\"A\"", int beatsPerBar = 4) => $$"""
+        { "name": "t", "tempo": 100, "beatsPerBar": {{beatsPerBar}}, "sections": [ {{section}} ], "form": [{{form}}] }
         """;
 
     [Theory]
@@ -19,10 +19,11 @@ public class ScoreParseTests
     [InlineData("""{ "name": "A", "chords": "C:3" }""", "\"A\"", "chords hold 3 beats")]
     [InlineData("""{ "name": "A", "chords": "C:x F" }""", "\"A\"", "\"C:x\" has no length in beats")]
     [InlineData("""{ "name": "A", "chords": null }""", "\"A\"", "section A has no chords")]
+    [InlineData("""{ "name": "A", "chords": "C", "comp": "bossa" }""", "\"A\"", "comp pattern \"bossa\" plays past a bar of 3 beats", 3)]
     [InlineData("""{ "name": "A", "chords": "C", "drums": "brushes", "fill": "waltzfill" }""", "\"A\"", "written for 3 beats a bar, not 4")]
-    public void Mistakes_are_refused_with_where_they_are(string section, string form, string expected)
+    public void Mistakes_are_refused_with_where_they_are(string section, string form, string expected, int beatsPerBar = 4)
     {
-        var e = Assert.Throws<ScoreException>(() => Score.Parse(WithSection(section, form)));
+        var e = Assert.Throws<ScoreException>(() => Score.Parse(WithSection(section, form, beatsPerBar)));
         Assert.Contains(expected, e.Message);
     }
 

@@ -100,6 +100,10 @@ public static class Patterns
     /// <summary>The beats a drum figure's bars are written for (four sixteenths a beat); 0 for an empty figure.</summary>
     public static int DrumBeats(string name) => DrumGrids[name].SelectMany(bar => bar).Select(p => p.Steps.Length / 4).DefaultIfEmpty(0).Max();
 
+    /// <summary>The latest onset of a comping or bass figure, in beats from its bar's start; -1 for an empty one.</summary>
+    public static double LastOnset(string kind, string name) =>
+        (kind == "comp" ? CompFigures : BassFigures)[name].SelectMany(bar => bar).Select(h => h.Beat).DefaultIfEmpty(-1).Max();
+
     public static PatternHit[] Comp(string name, int bar) => Pick(CompFigures[name], bar);
     public static PatternHit[] Bass(string name, int bar) => Pick(BassFigures[name], bar);
     public static (DrumKind Kind, string Steps)[] Drums(string name, int bar) => Pick(DrumGrids[name], bar);

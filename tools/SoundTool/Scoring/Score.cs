@@ -96,6 +96,11 @@ public sealed class Score
         foreach (var (kind, name) in new[] { ("comp", s.Comp), ("bass", s.Bass), ("drums", s.Drums), ("drums", s.Fill ?? "none") })
         {
             if (!Patterns.Knows(kind, name)) throw new ScoreException($"{where}: no {kind} pattern \"{name}\"");
+            if (kind != "drums" && Patterns.LastOnset(kind, name) >= beatsPerBar)
+            {
+                throw new ScoreException($"{where}: {kind} pattern \"{name}\" plays past a bar of {beatsPerBar} beats");
+            }
+
             if (kind == "drums" && Patterns.DrumBeats(name) is var beats && beats != 0 && beats != beatsPerBar)
             {
                 throw new ScoreException($"{where}: drum pattern \"{name}\" is written for {beats} beats a bar, not {beatsPerBar}");
