@@ -122,6 +122,8 @@ public sealed class TextLayoutTests
         Assert.Equal(new Color32(0, 255, 0), quads[0].Color);
         var small = JapaneseFont.GetAdvance('b', 40);
         Assert.Equal(small * 2, g.Characters.First(c => c.CharWidth > 0 && c.CursorPos.X > 0).CharWidth, 1);
+        Assert.Equal(JapaneseFont.LineHeight(80), g.Lines[0].Height, 2); // the line is as tall as its largest character
+        Assert.True(quads[4].Position.Y <= g.Lines[0].TopY + 0.5f, "the large glyph stays below its line's top");
 
         g.Populate("<u>x</u>", Settings());
         Assert.All(g.Characters, c => Assert.True(c.CharWidth > 0));
@@ -169,6 +171,8 @@ public sealed class TextLayoutTests
         g.Populate("a\nb\nc\nd", s);
         Assert.Equal(2, g.LineCount);
         Assert.Equal(0, g.Characters[4].CharWidth);
+        g.Populate("a\nb", s with { GenerationExtents = new Vector2(1000, lineHeight / 2) });
+        Assert.Equal(1, g.LineCount); // the first line shows even in a box too low for it
 
         var normal = JapaneseFont.GetAdvance('a', 40);
         var bold = JapaneseFont.GetAdvance('a', 40, FontStyle.Bold);

@@ -153,11 +153,12 @@ public sealed class ControlTests : IDisposable
         ui.Step();
         ui.PointerTo(960, 540 + 10);
         ui.Step();
-        ui.PointerTo(960, 540 + 5000);
+        ui.PointerTo(960 + 300, 540 + 5000); // sideways too: a vertical view keeps its column
         ui.Step();
         ui.Host.Input.SetKey(KeyCode.Mouse0, false);
         ui.Step();
         Assert.Equal(800, content.AnchoredPosition.Y, 3);
+        Assert.Equal(0, content.AnchoredPosition.X);
         Assert.Equal(0, scroll.VerticalNormalizedPosition, 3);
 
         scroll.VerticalNormalizedPosition = 0.5f;

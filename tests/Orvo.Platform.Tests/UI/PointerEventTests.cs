@@ -112,6 +112,7 @@ public sealed class PointerEventTests : IDisposable
         group.Interactable = false;
         ui.Click(960, 540);
         Assert.Equal(1, clicks);
+        Assert.Equal(SelectionState.Disabled, button.CurrentState);
         Assert.False(button.Press());
 
         // A group that ignores the groups above it lets its controls be used even under a forbidding one.
