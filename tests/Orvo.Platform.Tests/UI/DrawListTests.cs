@@ -146,6 +146,13 @@ public sealed class DrawListTests : IDisposable
         var drawnHeight = v[3].Position.Y - v[0].Position.Y;
         var texelHeight = (v[3].UV.Y - v[0].UV.Y) * font.Atlas.PageSize;
         Assert.Equal(texelHeight, drawnHeight, 2);
+
+        // The window grows to full size: the label is rebuilt with glyphs for the new scale.
+        ui.Device.CurrentResolution = new Resolution(1920, 1080);
+        ui.Step();
+        v = ui.System.LayerOf(ui.Canvas)!.VertexSpan;
+        Assert.Equal((v[3].UV.Y - v[0].UV.Y) * font.Atlas.PageSize, v[3].Position.Y - v[0].Position.Y, 2);
+        Assert.True(v[3].Position.Y - v[0].Position.Y > drawnHeight * 1.4f);
     }
 
     [Fact]

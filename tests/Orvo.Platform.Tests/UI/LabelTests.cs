@@ -139,6 +139,13 @@ public sealed class LabelTests : IDisposable
         ui.Step(2);
         Assert.Equal(label.CachedTextGenerator.Width, label.RectTransform.Size.X, 2);
         Assert.Equal(JapaneseFont.LineHeight(32), label.RectTransform.Size.Y, 2);
+
+        // Narrowed so that "cd" wraps, the same text asks for two lines' height.
+        fitter.HorizontalFit = FitMode.Unconstrained;
+        label.RectTransform.SizeDelta = new Vector2(label.CachedTextGenerator.Width * 0.7f, label.RectTransform.SizeDelta.Y);
+        ui.Step(2);
+        Assert.Equal(2 * JapaneseFont.LineHeight(32), label.PreferredHeight, 2);
+        Assert.Equal(2 * JapaneseFont.LineHeight(32), label.RectTransform.Size.Y, 2);
     }
 
     [Fact]
