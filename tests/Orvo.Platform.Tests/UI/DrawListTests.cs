@@ -185,6 +185,21 @@ public sealed class DrawListTests : IDisposable
     }
 
     [Fact]
+    public void Under_a_rotated_mask_the_pointer_hits_only_inside_the_mask_s_own_rectangle()
+    {
+        var viewport = ui.Add<Image>("Viewport", new Vector2(200, 200));
+        viewport.RaycastTarget = false;
+        viewport.RectTransform.Rotation = 45;
+        viewport.SceneObject.AddComponent<RectMask>();
+        var picture = ui.Add<Image>("Picture", new Vector2(400, 400), parent: viewport.SceneObject);
+        ui.Step();
+
+        Assert.Same(picture, ui.System.Events.Raycast(ui.Window(960 + 60, 540)));
+        // Inside the turned square's bounding box, outside the square itself.
+        Assert.Null(ui.System.Events.Raycast(ui.Window(960 + 90, 540 + 90)));
+    }
+
+    [Fact]
     public void Batches_regroup_quads_by_texture_only_where_nothing_in_between_overlaps()
     {
         var red = new Texture2D(4, 4, name: "Red");

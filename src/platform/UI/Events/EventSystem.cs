@@ -77,7 +77,7 @@ public sealed class EventSystem
                 if (!item.Raycastable) continue;
                 var g = item.Graphic;
                 if (g.IsDestroyed || !g.IsActiveAndEnabled || !g.RaycastTarget) continue;
-                if (item.Clipped && !item.Clip.Contains(windowPosition)) continue;
+                if (item.Clipped && (!item.Clip.Contains(windowPosition) || !InsideMasks(g.SceneObject, windowPosition))) continue;
                 if (!Matrix4x4.Invert(layer.Canvas.LocalToWindow(g.SceneObject), out var inv)) continue;
                 var local = Vector2.Transform(windowPosition, inv);
                 if (g.IsRaycastLocationValid(local)) return g;
@@ -85,6 +85,21 @@ public sealed class EventSystem
         }
 
         return null;
+    }
+
+    // The clip rectangle bounds a mask's window-axis extent; under a rotated mask only its own rectangle counts.
+    private static bool InsideMasks(SceneObject obj, Vector2 windowPosition)
+    {
+        for (var p = obj; p is not null; p = p.Parent)
+        {
+            var comps = p.ComponentList;
+            for (var i = 0; i < comps.Count; i++)
+            {
+                if (comps[i] is RectMask { IsDestroyed: false, Enabled: true } m && !m.RectTransform.ContainsWindowPoint(windowPosition)) return false;
+            }
+        }
+
+        return true;
     }
 
     internal void Process()
