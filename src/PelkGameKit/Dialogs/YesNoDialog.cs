@@ -1,0 +1,54 @@
+using Orvo.Platform;
+using Orvo.Platform.UI;
+
+namespace Orvo;
+
+/// <summary>Asks a question with two buttons; the answer is true for the positive one.</summary>
+public sealed class YesNoDialog : Component
+{
+    public const string ResourceName = "YesNoDialog";
+
+    public SceneObject? window;
+    public Label? caption;
+    public Label? message;
+    public Label? yesLabel;
+    public Label? noLabel;
+
+    private TaskCompletionSource<bool>? completion;
+    private bool answered;
+
+    public static Task<YesNoDialog> Instantiate() => DialogLoader.InstantiateAsync<YesNoDialog>(ResourceName);
+
+    /// <summary>
+    /// Shows the texts and waits for a button; the answer arrives once the window has closed.
+    /// Should the window be destroyed unanswered, the wait ends as cancelled.
+    /// </summary>
+    public async Task<bool> Show(LocalizationKey caption, LocalizationKey message, LocalizationKey yes, LocalizationKey no)
+    {
+        completion = new TaskCompletionSource<bool>();
+        DialogTexts.Set(this.caption, caption);
+        DialogTexts.Set(this.message, message);
+        DialogTexts.Set(yesLabel, yes);
+        DialogTexts.Set(noLabel, no);
+        await UIUtil.OpenWindow(WindowObject);
+        return await completion.Task;
+    }
+
+    public Task OnClickedPositiveButton() => Answer(true);
+
+    public Task OnClickedNegativeButton() => Answer(false);
+
+    private async Task Answer(bool value)
+    {
+        // A second press while the window closes (a key binding, say) changes nothing.
+        if (answered || completion is null) return;
+        answered = true;
+        await UIUtil.CloseWindow(WindowObject);
+        SceneObject.Destroy(SceneObject);
+        completion.TrySetResult(value);
+    }
+
+    protected override void OnDestroy() => completion?.TrySetCanceled();
+
+    private SceneObject WindowObject => window ?? SceneObject;
+}
