@@ -149,11 +149,14 @@ public sealed class MusicManagerTests : IDisposable
         Assert.Same(b.Asset, Source.Clip);
     }
 
-    [Fact]
-    public void Playing_none_fades_to_silence_and_clears_the_clip()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // a piece whose clip is missing
+    public void Playing_none_fades_to_silence_and_clears_the_clip(bool pieceWithoutClip)
     {
+        var silence = pieceWithoutClip ? new Music("silence", null) : null;
         During(() => manager.Play(a));
-        During(() => manager.Play((Music?)null, 0.5f));
+        During(() => manager.Play(silence, 0.5f));
         host.Step(15);
         Assert.InRange(Source.Volume, 0.2f, 0.6f);
 
@@ -161,7 +164,7 @@ public sealed class MusicManagerTests : IDisposable
 
         Assert.False(Source.IsPlaying);
         Assert.Null(Source.Clip);
-        Assert.Null(manager.CurrentMusic);
+        Assert.Same(silence, manager.CurrentMusic);
     }
 
     [Fact]
