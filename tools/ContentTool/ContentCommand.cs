@@ -41,7 +41,9 @@ public static class ContentCommand
                 File.WriteAllBytes(sheet, ContactSheet.Paint(set).EncodePng());
                 var closeUp = System.IO.Path.ChangeExtension(sheet, null) + "-close.png";
                 File.WriteAllBytes(closeUp, ContactSheet.PaintCloseUp(set, Painting.GlyphOutlines.Load(RepoPaths.CardFont)).EncodePng());
-                Console.WriteLine($"contact sheets: {sheet}, {closeUp}");
+                var heroine = System.IO.Path.ChangeExtension(sheet, null) + "-heroine.png";
+                File.WriteAllBytes(heroine, Heroine.HeroineSheet.Paint(Painting.GlyphOutlines.Load(RepoPaths.CardFont)).EncodePng());
+                Console.WriteLine($"contact sheets: {sheet}, {closeUp}, {heroine}");
             }
         }
         catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)

@@ -1,4 +1,5 @@
 using Orvo.Content.Cards;
+using Orvo.Content.Heroine;
 using Orvo.Content.Painting;
 using Orvo.Content.Skin;
 
@@ -36,8 +37,13 @@ public sealed class PictureSet
         var skin = new SkinPainter();
         foreach (var (name, paint) in skin.Pictures) set.pictures.Add((SkinPainter.Folder + "/" + name, paint));
         set.texts.Add((SkinPainter.Folder + "/" + SkinPainter.BordersFile, skin.BordersJson));
+        HeroinePictures.AddTo(set, font);
         return set;
     }
+
+    public void AddPicture(string path, Func<Canvas> paint) => pictures.Add((path, paint));
+
+    public void AddText(string path, Func<string> write) => texts.Add((path, write));
 
     public Canvas Paint(string path) => pictures.First(p => p.Path == path).Paint();
 

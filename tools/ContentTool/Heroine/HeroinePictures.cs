@@ -1,0 +1,52 @@
+using Orvo.Content.Painting;
+
+namespace Orvo.Content.Heroine;
+
+/// <summary>The heroine's shipped pictures: the ten portraits (five faces, with and without glasses) and the title's wave.</summary>
+public static class HeroinePictures
+{
+    public const string Folder = "Hanaeri";
+    public const string Name = "hanaeri";
+
+    /// <summary>
+    /// The first band ends below her shoulders: small views (the battle's face, the title) show only
+    /// the first tile, so it must hold her head and shoulders on their own.
+    /// </summary>
+    public const float FirstTileBottom = 1650;
+
+    public static IEnumerable<HeroineLook> Looks()
+    {
+        foreach (var glasses in new[] { false, true })
+        {
+            foreach (var expression in Enum.GetValues<Expression>()) yield return new HeroineLook(expression, glasses);
+            yield return new HeroineLook(Expression.Smiling, glasses, Pose.Waving);
+        }
+    }
+
+    public static TileLayout Layout(float scale = HeroinePainter.PortraitScale)
+    {
+        var (w, h) = HeroinePainter.PixelSize(scale);
+        var first = (int)MathF.Round(FirstTileBottom * scale);
+        return new TileLayout(w, h, first, first * 2);
+    }
+
+    public static string FolderOf(HeroineLook look) => Folder + "/" + look.Name;
+
+    public static void AddTo(PictureSet set, GlyphOutlines font)
+    {
+        var painter = new HeroinePainter(font);
+        var layout = Layout();
+        foreach (var look in Looks())
+        {
+            var picture = new TiledPicture(layout, () => painter.Paint(look));
+            var folder = FolderOf(look);
+            for (var i = 0; i < layout.Tiles.Count; i++)
+            {
+                var index = i;
+                set.AddPicture(folder + "/" + TileLayout.TileFile(Name, i), () => picture.Tile(index));
+            }
+
+            set.AddText(folder + "/" + Name + ".dicing.json", () => layout.Describe(Name));
+        }
+    }
+}

@@ -1,0 +1,38 @@
+using Orvo.Content.Painting;
+
+namespace Orvo.Content.Heroine;
+
+/// <summary>A contact sheet of the heroine: every look as a whole figure, and each face close up at the shipped size.</summary>
+public static class HeroineSheet
+{
+    private const float FigureScale = 0.22f;
+
+    public static Canvas Paint(GlyphOutlines font)
+    {
+        var painter = new HeroinePainter(font);
+        var looks = HeroinePictures.Looks().ToList();
+        var (fw, fh) = HeroinePainter.PixelSize(FigureScale);
+        var first = HeroinePictures.Layout().Tiles[0];
+        var faces = looks.Where(l => l.Pose == Pose.Standing).ToList();
+        const int faceWidth = 420;
+        const int faceHeight = 520;
+        var sheet = new Canvas(Math.Max(fw * looks.Count, faceWidth * faces.Count / 2), fh + 2 * faceHeight + first.Height / 3);
+        sheet.Fill(Shapes.Rect(0, 0, sheet.Width, sheet.Height), Palette.Cream);
+        for (var i = 0; i < looks.Count; i++) sheet.Draw(painter.Paint(looks[i], FigureScale), i * fw, 0);
+
+        for (var i = 0; i < faces.Count; i++)
+        {
+            var full = painter.Paint(faces[i]);
+            var face = new Canvas(faceWidth, faceHeight);
+            face.Draw(full, -(full.Width - faceWidth) / 2, -110);
+            sheet.Draw(face, i % 5 * faceWidth, fh + i / 5 * faceHeight);
+            if (i == 0)
+            {
+                // The first tile as the battle shows it: small.
+                sheet.DrawScaled(full, (0, 0, first.Width, first.Height), (faceWidth * 5 + 20, fh, first.Width / 3f, first.Height / 3f));
+            }
+        }
+
+        return sheet;
+    }
+}
