@@ -42,7 +42,7 @@ internal static class DialogBuilder
         DialogSkin.Apply(frame, DialogSkin.WindowPicture, DialogSkin.Cream);
         var column = frame.SceneObject.AddComponent<VerticalLayoutGroup>();
         column.Padding = WindowPadding;
-        column.Spacing = 28;
+        column.Spacing = 32;
         column.ChildAlignment = TextAnchor.UpperCenter;
         column.ChildControlWidth = true;
         column.ChildControlHeight = true;
@@ -109,7 +109,7 @@ internal static class DialogBuilder
     {
         var button = Button("CloseButton", window, onClick);
         var rect = button.SceneObject.GetComponent<RectTransform>()!;
-        rect.Place(Vector2.One, Vector2.One, new Vector2(0.5f, 0.5f), new Vector2(-36, -36), new Vector2(88, 88));
+        rect.Place(Vector2.One, Vector2.One, new Vector2(0.5f, 0.5f), new Vector2(-70, -70), new Vector2(84, 84));
         var element = button.SceneObject.GetComponent<LayoutElement>()!;
         element.IgnoreLayout = true;
         var label = button.SceneObject.GetComponentInChildren<Label>()!;

@@ -103,7 +103,7 @@ public static class DialogTemplates
         var viewport = UIFactory.CreateRect("Viewport", frame.SceneObject);
         viewport.StretchToParent();
         viewport.OffsetMin = new Vector2(72, 64);
-        viewport.OffsetMax = new Vector2(-72, -144);
+        viewport.OffsetMax = new Vector2(-72, -150);
         viewport.SceneObject.AddComponent<RectMask>();
         scroll.Viewport = viewport;
 
