@@ -43,8 +43,23 @@ public sealed class MusicManager : Component
     public AudioSource AudioSource => audioSource.Exists() ? audioSource! : audioSource = SceneObject.GetOrAddComponent<AudioSource>();
 
     /// <summary>Changes the music; returns at once and the change runs by itself. None means silence.</summary>
-    public void Play(Music? music, float fadeOutDuration = 1f, float position = 0f, float fadeInDuration = 0f) =>
-        PlayAsync(music, fadeOutDuration, position, fadeInDuration).Forget();
+    public void Play(Music? music, float fadeOutDuration = 1f, float position = 0f, float fadeInDuration = 0f)
+    {
+        // The change resumes through the engine's main-thread context even when asked for from
+        // another one (a test body, a worker's continuation), so it never touches the source off
+        // the main thread or waits on a context that nobody pumps.
+        var caller = SynchronizationContext.Current;
+        var main = Runtime.Current.Context;
+        if (caller != main) SynchronizationContext.SetSynchronizationContext(main);
+        try
+        {
+            PlayAsync(music, fadeOutDuration, position, fadeInDuration).Forget();
+        }
+        finally
+        {
+            if (caller != main) SynchronizationContext.SetSynchronizationContext(caller);
+        }
+    }
 
     /// <summary>Plays the store's piece of that name; without a store, or with no such piece, fades to silence.</summary>
     public void Play(string musicName, float fadeOutDuration = 1f, float position = 0f, float fadeInDuration = 0f) =>

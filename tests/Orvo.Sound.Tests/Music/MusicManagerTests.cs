@@ -256,6 +256,21 @@ public sealed class MusicManagerTests : IDisposable
         Assert.False(manager.IsFadingOut);
     }
 
+    // Asked for from the test body, whose own context is not pumped by the loop: a change that
+    // resumed there would never finish, and the run would hang here.
+    [Fact]
+    public void A_change_asked_for_outside_the_frame_loop_still_runs_on_the_loop()
+    {
+        UseMuteSnapshot(AudioMixerUpdateMode.Normal);
+        manager.Play(a);
+
+        manager.Stop();
+        host.Step();
+
+        Assert.False(Source.IsPlaying);
+        Assert.False(manager.IsFadingOut);
+    }
+
     [Fact]
     public void With_a_mute_snapshot_the_next_piece_plays_at_its_volume_while_the_mixer_fades_in()
     {
