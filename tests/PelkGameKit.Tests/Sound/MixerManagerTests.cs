@@ -85,6 +85,33 @@ public sealed class MixerManagerTests : IDisposable
         Assert.Equal(reverb ? -6f : Decibels.Silence, mixers.soundVolume.GetProperty("Sound/Reverb/Wet"));
     }
 
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void A_click_through_the_shipped_sound_or_voice_group_rings_on_only_with_reverb(bool voice, bool reverb)
+    {
+        const int rate = 48000;
+        host.Runtime.Audio.SetOutput(new OfflineAudioOutput(rate));
+        var mixers = MixerManager.Instance;
+        mixers.EnableReverbSound(reverb);
+        var samples = new float[rate / 10];
+        Array.Fill(samples, 1f, 0, 48);
+        var source = new SceneObject("Click").AddComponent<AudioSource>();
+        source.OutputAudioMixerGroup = voice ? mixers.VoiceOutput : mixers.SoundOutput;
+        source.Clip = AudioClip.Create("click", samples, 1, rate);
+        source.Play();
+        host.Step();
+
+        var mix = host.Runtime.Audio.Render(rate / 2);
+
+        // From 50 ms on the clip itself is silent: whatever is heard is the room.
+        var tail = mix.AsSpan(rate / 20 * 2).ToArray().Max(MathF.Abs);
+        if (reverb) Assert.True(tail > 1e-3f, $"tail {tail}");
+        else Assert.True(tail < 1e-6f, $"tail {tail}");
+    }
+
     [Fact]
     public void The_sound_reverb_switch_is_one_wish_among_the_others()
     {
