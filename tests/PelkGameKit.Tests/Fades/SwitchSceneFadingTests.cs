@@ -45,17 +45,30 @@ public sealed class SwitchSceneFadingTests : IDisposable
         Assert.Equal((1f, true), (fade.Alpha, fade.SceneObject.ActiveSelf));
     }
 
-    [Fact]
-    public void A_revertable_switch_hides_the_old_screen_behind_the_fade()
+    [Theory]
+    [InlineData("add", "Battle", true)]
+    [InlineData("revertable", "Battle", false)]
+    [InlineData("reload", "Title", true)]
+    public void The_other_fading_operations_end_dark_with_their_scenes_in_place(string operation, string active, bool titleShown)
     {
         var title = Loaded("Title")!;
+        Func<Task> run = operation switch
+        {
+            "add" => () => SwitchSceneFading.FadeOutAndAddSceneAsync("Battle", 0.2f),
+            "revertable" => () => SwitchSceneFading.FadeOutAndSwitchSceneAsRevertableAsync("Battle", 0.2f),
+            _ => () => SwitchSceneFading.FadeOutAndReload(0.2f),
+        };
 
-        var revertable = host.Run(host.During(() => SwitchSceneFading.FadeOutAndSwitchSceneAsRevertableAsync("Battle", 0.2f)), maxFrames: 30);
+        var task = host.During(run);
+        host.Step(5);
+        Assert.Equal(title, host.Scenes.ActiveScene);
+        host.Run(task, maxFrames: 30);
 
-        Assert.Same(title, revertable.toActivate);
-        Assert.False(title.RootObjects[0].ActiveSelf);
-        Assert.Equal("Battle", host.Scenes.ActiveScene.Name);
+        Assert.Equal(active, host.Scenes.ActiveScene.Name);
+        Assert.Equal(titleShown, Loaded("Title")!.RootObjects[0].ActiveSelf);
+        Assert.Equal(operation == "reload", !title.IsLoaded);
         Assert.Equal(1f, fade!.Alpha);
+        if (task is Task<Orvo.Scenes.Revertable> revertable) Assert.Same(title, host.Run(revertable).toActivate);
     }
 
     [Fact]
