@@ -38,6 +38,7 @@ public sealed class PictureSet
         foreach (var (name, paint) in skin.Pictures) set.pictures.Add((SkinPainter.Folder + "/" + name, paint));
         set.texts.Add((SkinPainter.Folder + "/" + SkinPainter.BordersFile, skin.BordersJson));
         HeroinePictures.AddTo(set, font);
+        Stills.StillPictures.AddTo(set, font);
         return set;
     }
 
