@@ -97,6 +97,7 @@ public sealed class MusicManager : Component
         if (merged) return;
 
         await FadeOutAsync(fadeOutDuration);
+        if (IsDestroyed) return;
 
         var source = AudioSource;
         var next = CurrentMusic;
