@@ -10,4 +10,10 @@ internal static class DialogTexts
     {
         if (label.Exists()) label.Text = key.Localize();
     }
+
+    /// <summary>A dialog answers one question; a second one would leave the first caller waiting for ever.</summary>
+    public static void EnsureFirstShow(bool shown, Type dialog)
+    {
+        if (shown) throw new InvalidOperationException($"A {dialog.Name} serves one Show; instantiate another for the next question");
+    }
 }

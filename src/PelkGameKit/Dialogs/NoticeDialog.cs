@@ -20,6 +20,7 @@ public sealed class NoticeDialog : Component
     /// <summary>Shows the texts and completes at the click, while the window is still closing.</summary>
     public async Task Show(LocalizationKey caption, LocalizationKey message)
     {
+        DialogTexts.EnsureFirstShow(completion is not null, GetType());
         completion = new TaskCompletionSource();
         DialogTexts.Set(this.caption, caption);
         DialogTexts.Set(this.message, message);

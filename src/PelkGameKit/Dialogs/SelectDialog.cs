@@ -27,6 +27,7 @@ public sealed class SelectDialog : Component
     /// </summary>
     public async Task<Option<int>> Show(LocalizationKey caption, LocalizationKey message, LocalizationKey[] buttons)
     {
+        DialogTexts.EnsureFirstShow(completion is not null, GetType());
         completion = new TaskCompletionSource<Option<int>>();
         DialogTexts.Set(this.caption, caption);
         if (this.message.Exists())

@@ -25,6 +25,7 @@ public sealed class YesNoDialog : Component
     /// </summary>
     public async Task<bool> Show(LocalizationKey caption, LocalizationKey message, LocalizationKey yes, LocalizationKey no)
     {
+        DialogTexts.EnsureFirstShow(completion is not null, GetType());
         completion = new TaskCompletionSource<bool>();
         DialogTexts.Set(this.caption, caption);
         DialogTexts.Set(this.message, message);

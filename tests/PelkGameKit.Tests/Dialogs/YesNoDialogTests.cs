@@ -70,4 +70,16 @@ public sealed class YesNoDialogTests : IDisposable
         Assert.Equal(0, ui.ScreenClicks);
         Assert.True(dialog!.SceneObject.Exists());
     }
+
+    [Fact]
+    public void A_dialog_serves_one_question()
+    {
+        var first = Open();
+        ui.Settle();
+
+        var second = dialog!.Show(default, default, default, default);
+
+        Assert.IsType<InvalidOperationException>(second.Exception!.InnerException);
+        Assert.False(first.IsCompleted);
+    }
 }
