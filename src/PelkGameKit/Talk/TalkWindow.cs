@@ -16,13 +16,16 @@ public sealed class TalkWindow : Component
     /// <summary>Trembling distance for a language missing from <see cref="VibrateDistances"/>.</summary>
     public const float DefaultVibrateDistance = 4f;
 
-    public Dictionary<LanguageId, int> FontSizes = new()
+    /// <summary>Message sizes a new window starts with; English is set smaller.</summary>
+    public static readonly IReadOnlyDictionary<LanguageId, int> DefaultFontSizes = new Dictionary<LanguageId, int>
     {
         [LanguageId.Japanese] = 48,
         [LanguageId.English] = 40,
         [LanguageId.ChineseSimplified] = 48,
         [LanguageId.ChineseTraditional] = 48,
     };
+
+    public Dictionary<LanguageId, int> FontSizes = new(DefaultFontSizes);
 
     public Dictionary<LanguageId, float> VibrateDistances = new()
     {
