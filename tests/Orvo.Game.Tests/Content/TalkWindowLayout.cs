@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orvo.HyphenationJpns;
+using Orvo.Novels;
 using Orvo.Platform;
 using Orvo.Platform.Text;
 using Orvo.Platform.UI;
@@ -15,26 +16,21 @@ namespace Orvo.Tests.Content;
 public sealed class TalkWindowLayout : IDisposable
 {
     /// <summary>Message font sizes of the talk window, by language (English is set smaller).</summary>
-    public static readonly IReadOnlyDictionary<string, int> FontSizes = new Dictionary<string, int>
-    {
-        [nameof(LanguageId.Japanese)] = 48,
-        [nameof(LanguageId.English)] = 40,
-        [nameof(LanguageId.ChineseSimplified)] = 48,
-        [nameof(LanguageId.ChineseTraditional)] = 48,
-    };
+    public static readonly IReadOnlyDictionary<string, int> FontSizes =
+        TalkWindow.DefaultFontSizes.ToDictionary(e => e.Key.ToString(), e => e.Value);
 
     /// <summary>
     /// Width of the message text in canvas units of the 1920 × 1080 reference canvas: the window
     /// leaves room for the face (in battle) or the reader's side controls, and at 48 it holds
     /// 20 full-width characters a line, so the guide's 40 characters are two lines.
     /// </summary>
-    public const float MessageWidth = 1000;
+    public const float MessageWidth = TalkWindowStyle.MessageWidth;
 
     /// <summary>Lines the reader's talk window shows: room for narration a little longer than Hanaeri's lines.</summary>
-    public const int StoryWindowLines = 3;
+    public const int StoryWindowLines = TalkWindowStyle.StoryLines;
 
     /// <summary>Lines the battle's talk window beside Hanaeri's face shows.</summary>
-    public const int BattleWindowLines = 2;
+    public const int BattleWindowLines = TalkWindowStyle.BattleLines;
 
     /// <summary>Hanaeri's lines keep to two lines in either window, so that she stays brisk.</summary>
     public const int HanaeriLines = 2;
