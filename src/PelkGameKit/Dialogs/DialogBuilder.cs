@@ -29,6 +29,8 @@ internal static class DialogBuilder
         backdrop.RectTransform.StretchToParent();
         backdrop.Color = DialogSkin.Backdrop;
         backdrop.RaycastTarget = true;
+        // Keys reach the dialog's own buttons (drawn in front) and nothing behind the dialog.
+        canvas.SceneObject.AddComponent<KeySignalBlocker>();
         return canvas;
     }
 
@@ -104,10 +106,24 @@ internal static class DialogBuilder
         return button;
     }
 
+    /// <summary>The submit key presses this button.</summary>
+    public static Button Submits(this Button button)
+    {
+        button.SceneObject.AddComponent<SubmitKeyButton>();
+        return button;
+    }
+
+    /// <summary>The cancel key presses this button.</summary>
+    public static Button Cancels(this Button button)
+    {
+        button.SceneObject.AddComponent<CancelKeyButton>();
+        return button;
+    }
+
     /// <summary>A round close control in the window's upper right corner, outside the stacked content.</summary>
     public static Button CloseButton(SceneObject window, Action onClick)
     {
-        var button = Button("CloseButton", window, onClick);
+        var button = Button("CloseButton", window, onClick).Cancels();
         var rect = button.SceneObject.GetComponent<RectTransform>()!;
         rect.Place(Vector2.One, Vector2.One, new Vector2(0.5f, 0.5f), new Vector2(-70, -70), new Vector2(84, 84));
         var element = button.SceneObject.GetComponent<LayoutElement>()!;

@@ -29,8 +29,8 @@ public static class DialogTemplates
         dialog.caption = DialogBuilder.Caption(window);
         dialog.message = DialogBuilder.Message(window);
         var row = DialogBuilder.ButtonRow(window);
-        var yes = DialogBuilder.Button("YesButton", row, () => dialog.OnClickedPositiveButton().Forget());
-        var no = DialogBuilder.Button("NoButton", row, () => dialog.OnClickedNegativeButton().Forget());
+        var yes = DialogBuilder.Button("YesButton", row, () => dialog.OnClickedPositiveButton().Forget()).Submits();
+        var no = DialogBuilder.Button("NoButton", row, () => dialog.OnClickedNegativeButton().Forget()).Cancels();
         dialog.yesLabel = yes.SceneObject.GetComponentInChildren<Label>();
         dialog.noLabel = no.SceneObject.GetComponentInChildren<Label>();
         return root;
@@ -45,7 +45,7 @@ public static class DialogTemplates
         dialog.caption = DialogBuilder.Caption(window);
         dialog.message = DialogBuilder.Message(window);
         var row = DialogBuilder.ButtonRow(window);
-        var ok = DialogBuilder.Button("OkButton", row, () => dialog.OnClicked().Forget());
+        var ok = DialogBuilder.Button("OkButton", row, () => dialog.OnClicked().Forget()).Submits().Cancels();
         // The one button says only that the notice was read: a sign needs no language.
         ok.SceneObject.GetComponentInChildren<Label>()!.Text = OkMark;
         row.GetComponent<HorizontalLayoutGroup>()!.Padding = new Padding(280, 280, 0, 0);
