@@ -12,12 +12,13 @@ public sealed class AdventureTalkSystemTests : IDisposable
 
     private readonly TalkFixture screen = new();
     private readonly AdventureTalkSystem system;
+    private readonly Image screenBehind;
     private int screenClicks;
 
     public AdventureTalkSystemTests()
     {
         // The reader's screen lies behind the talk system and counts the clicks that reach it.
-        var behind = UIFactory.Create<Image>("Screen", screen.Canvas.SceneObject);
+        var behind = screenBehind = UIFactory.Create<Image>("Screen", screen.Canvas.SceneObject);
         behind.RectTransform.StretchToParent();
         behind.Color = Color.Clear;
         behind.SceneObject.AddComponent<Button>().OnClick.AddListener(() => screenClicks++);
@@ -25,7 +26,13 @@ public sealed class AdventureTalkSystemTests : IDisposable
         screen.Host.Step();
     }
 
-    public void Dispose() => screen.Dispose();
+    public void Dispose()
+    {
+        KeyObserver.ResetInstance();
+        InputSetting.Reset();
+        TopModal.Instance = null;
+        screen.Dispose();
+    }
 
     private TalkWindow Window => system.talkWindow!;
 
@@ -47,6 +54,33 @@ public sealed class AdventureTalkSystemTests : IDisposable
 
         screen.Click(Middle);
         Assert.Equal(1, screenClicks);
+    }
+
+    [Fact]
+    public void The_submit_key_completes_the_line_and_the_next_press_reaches_the_screen()
+    {
+        TopModal.Instance = null;
+        screen.Host.Runtime.Resources.Register(InputSetting.ResourceName, new InputSetting("Submit", "Cancel"));
+        var observer = new SceneObject("Observer").AddComponent<KeyObserver>();
+        observer.defaultKeyAssign = new KeyAssign([new("Submit", KeyCode.Return)], [], []);
+        screenBehind.SceneObject.AddComponent<SubmitKeyButton>();
+        screen.Host.Step();
+
+        var talk = Talk("ハナエリ", "ちょっと、今のはずるいでしょ！");
+        Press(KeyCode.Return);
+
+        Assert.True(talk.IsCompleted);
+        Assert.Equal(0, screenClicks);
+        Press(KeyCode.Return);
+        Assert.Equal(1, screenClicks);
+    }
+
+    private void Press(KeyCode key)
+    {
+        screen.Host.Input.SetKey(key, true);
+        screen.Host.Step();
+        screen.Host.Input.SetKey(key, false);
+        screen.Host.Step();
     }
 
     [Fact]
