@@ -111,6 +111,10 @@ public sealed class HeroineFace(Ink ink)
             .CubicTo(686, top + 6 + eye.InnerDrop, 604, top + 8, 586, outerY + 4)
             .QuadTo(572, outerY + 6, 558, outerY + 16).Close();
         ink.Fill(Side(lash, mirrored), Line);
+        // Two lashes flicking out at the outer corner, and the lid's crease.
+        ink.Stroke(Side(new VectorPath().MoveTo(572, outerY + 2).QuadTo(556, outerY - 4, 546, outerY - 2), mirrored), 5, Line);
+        ink.Stroke(Side(new VectorPath().MoveTo(578, outerY - 6).QuadTo(566, outerY - 18, 556, outerY - 20), mirrored), 4.5f, Line);
+        ink.Stroke(Side(new VectorPath().MoveTo(600, top - 16).QuadTo(646, top - 30 + eye.InnerDrop * 0.5f, 690, top - 14 + eye.InnerDrop), mirrored), 3.5f, SkinShade.Darker(0.3f), 0.8f);
         ink.Stroke(Side(new VectorPath().MoveTo(604, bottom - 3).QuadTo(640, bottom + 5, 676, bottom - 4), mirrored), 4, Line, 0.75f);
     }
 
@@ -152,14 +156,14 @@ public sealed class HeroineFace(Ink ink)
     {
         foreach (var mirrored in new[] { false, true })
         {
-            var x = mirrored ? 2 * CentreX - 612 : 612;
-            var centre = new Vector2(x, 806);
-            ink.Fill(Painting.Shapes.Ellipse(x, 806, 62, 30), ink.Radial(centre, new Vector2(62, 30), (0, Blush.WithAlpha(strength)), (1, Blush.WithAlpha(0))));
+            var x = mirrored ? 2 * CentreX - 628 : 628;
+            var centre = new Vector2(x, 818);
+            ink.Fill(Painting.Shapes.Ellipse(x, 818, 58, 28), ink.Radial(centre, new Vector2(62, 30), (0, Blush.WithAlpha(strength)), (1, Blush.WithAlpha(0))));
             if (!lines) continue;
             for (var i = 0; i < 3; i++)
             {
-                var lx = 592 + i * 20;
-                ink.Stroke(Side(new VectorPath().MoveTo(lx + 8, 792).LineTo(lx - 4, 818), mirrored), 4, Blush.Darker(0.15f), 0.9f);
+                var lx = 610 + i * 20;
+                ink.Stroke(Side(new VectorPath().MoveTo(lx + 8, 804).LineTo(lx - 4, 830), mirrored), 4, Blush.Darker(0.15f), 0.9f);
             }
         }
     }

@@ -54,6 +54,10 @@ public sealed class HeroinePainter(GlyphOutlines font)
         return ink.Canvas;
     }
 
+    // Lighter at the crown, deeper towards the tips: the hair's one soft gradient under its cel shades.
+    private static Paint HairFill(Ink ink) =>
+        ink.Linear(new Vector2(0, 260), new Vector2(0, 1600), (0, Hair.Mix(HairLight, 0.35f)), (0.45f, Hair), (1, Hair.Mix(HairShade, 0.4f)));
+
     private static VectorPath Mirrored(VectorPath path) => path.Transformed(Mirror);
 
     private static VectorPath Both(VectorPath left) => new VectorPath().Add(left).Add(Mirrored(left));
@@ -79,7 +83,7 @@ public sealed class HeroinePainter(GlyphOutlines font)
             .QuadTo(1120, 1600, 1080, 1560)
             .CubicTo(1060, 1400, 990, 1200, 1040, 960)
             .CubicTo(1090, 760, 1060, 540, 985, 470).Close();
-        ink.Outlined(tail, Hair, HairLine);
+        ink.Outlined(tail, HairFill(ink), HairLine);
         var clip = ink.Clip(tail);
         ink.Fill(new VectorPath().MoveTo(1000, 420).CubicTo(1120, 520, 1120, 760, 1060, 960).CubicTo(1020, 1160, 1080, 1400, 1100, 1700)
             .LineTo(1060, 1700).CubicTo(1010, 1400, 980, 1160, 1010, 960).CubicTo(1060, 760, 1060, 540, 990, 430).Close(), HairShade, 1, clip);
@@ -230,7 +234,7 @@ public sealed class HeroinePainter(GlyphOutlines font)
             .CubicTo(575, 960, 590, 760, 600, 440).Close();
         foreach (var side in new[] { lock_, Mirrored(lock_) })
         {
-            ink.Outlined(side, Hair, HairLine, 6);
+            ink.Outlined(side, HairFill(ink), HairLine, 6);
             ink.Fill(side, HairShade, 0.45f, ink.Clip(Painting.Shapes.Rect(0, 860, 1500, 400)));
         }
 
@@ -250,7 +254,7 @@ public sealed class HeroinePainter(GlyphOutlines font)
             .QuadTo(610, 580, 560, 640)
             .QuadTo(560, 600, 575, 540)
             .QuadTo(535, 620, 510, 740).Close();
-        ink.Outlined(fringe, Hair, HairLine);
+        ink.Outlined(fringe, HairFill(ink), HairLine);
         var clip = ink.Clip(fringe);
         ink.Fill(new VectorPath().MoveTo(500, 480).QuadTo(750, 540, 1010, 480).LineTo(1010, 700).LineTo(500, 700).Close(), HairShade, 0.75f, clip);
         // The sheen band round the crown.
@@ -297,7 +301,7 @@ public sealed class HeroinePainter(GlyphOutlines font)
     private static void PaintSleeve(Ink ink, bool right, float lift = 0)
     {
         var sleeve = Painting.Shapes.Ellipse(474, 1212 - lift, 82, 100);
-        var shade = Painting.Shapes.Ellipse(452, 1262 - lift, 64, 70);
+        var shade = Painting.Shapes.Ellipse(440, 1312 - lift, 90, 62);
         if (right)
         {
             sleeve = Mirrored(sleeve);
@@ -335,15 +339,23 @@ public sealed class HeroinePainter(GlyphOutlines font)
 
     private static void PaintWavingArm(Ink ink)
     {
-        var arm = Limb((new Vector2(440, 1290), 50), (new Vector2(300, 1420), 44), (new Vector2(330, 1100), 38), (new Vector2(350, 930), 36));
+        var arm = Limb((new Vector2(440, 1290), 50), (new Vector2(335, 1418), 46), (new Vector2(294, 1345), 44), (new Vector2(326, 1100), 38), (new Vector2(346, 940), 36));
         ink.Outlined(arm, SkinTone, Line);
-        var palm = new VectorPath().MoveTo(300, 940).CubicTo(290, 860, 300, 800, 320, 760)
-            .LineTo(330, 700).QuadTo(346, 690, 350, 705).LineTo(352, 760)
-            .LineTo(368, 690).QuadTo(386, 684, 388, 700).LineTo(380, 770)
-            .LineTo(405, 712).QuadTo(422, 710, 420, 726).LineTo(402, 800)
-            .LineTo(428, 770).QuadTo(446, 772, 440, 790).CubicTo(420, 850, 410, 900, 400, 940).Close();
-        ink.Outlined(palm, SkinTone, Line, 6);
-        ink.Stroke(new VectorPath().MoveTo(330, 880).QuadTo(360, 870, 385, 880), 3.5f, Line, 0.6f);
+        // An open hand: rounded fingers round a palm, outlined as one shape.
+        var fingers = new[]
+        {
+            (new Vector2(318, 830), new Vector2(296, 712)),
+            (new Vector2(340, 822), new Vector2(340, 690)),
+            (new Vector2(362, 826), new Vector2(382, 702)),
+            (new Vector2(380, 840), new Vector2(418, 740)),
+            (new Vector2(372, 890), new Vector2(440, 850)),
+        };
+        var palm = Painting.Shapes.Ellipse(344, 872, 56, 66);
+        foreach (var (from, to) in fingers) ink.Stroke(new VectorPath().MoveTo(from).LineTo(to), 38, Line);
+        ink.Stroke(palm, 14, Line);
+        foreach (var (from, to) in fingers) ink.Stroke(new VectorPath().MoveTo(from).LineTo(to), 24, SkinTone);
+        ink.Fill(palm, SkinTone);
+        ink.Stroke(new VectorPath().MoveTo(318, 900).QuadTo(344, 912, 370, 896), 3.5f, Line, 0.6f);
         foreach (var (a, b) in new[] { (new Vector2(230, 760), new Vector2(260, 780)), (new Vector2(220, 840), new Vector2(258, 842)), (new Vector2(470, 740), new Vector2(446, 766)) })
         {
             ink.Stroke(new VectorPath().MoveTo(a).LineTo(b), 7, Ribbon.Darker(0.1f));
