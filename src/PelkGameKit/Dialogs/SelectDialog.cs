@@ -76,7 +76,12 @@ public sealed class SelectDialog : Component
         completion.TrySetResult(new Option<int>(index));
     }
 
-    protected override void OnDestroy() => completion?.TrySetCanceled();
+    // Removed while the cancel animation runs, the cancel stands; removed before any answer, there is none.
+    protected override void OnDestroy()
+    {
+        if (answered) completion?.TrySetResult(Option<int>.Empty);
+        else completion?.TrySetCanceled();
+    }
 
     private SceneObject WindowObject => window ?? SceneObject;
 }

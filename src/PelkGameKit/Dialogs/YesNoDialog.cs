@@ -16,6 +16,7 @@ public sealed class YesNoDialog : Component
 
     private TaskCompletionSource<bool>? completion;
     private bool answered;
+    private bool answer;
 
     public static Task<YesNoDialog> Instantiate() => DialogLoader.InstantiateAsync<YesNoDialog>(ResourceName);
 
@@ -44,12 +45,18 @@ public sealed class YesNoDialog : Component
         // A second press while the window closes (a key binding, say) changes nothing.
         if (answered || completion is null) return;
         answered = true;
+        answer = value;
         await UIUtil.CloseWindow(WindowObject);
         SceneObject.Destroy(SceneObject);
         completion.TrySetResult(value);
     }
 
-    protected override void OnDestroy() => completion?.TrySetCanceled();
+    // Removed while closing, the user's answer still stands; removed before any, there is none.
+    protected override void OnDestroy()
+    {
+        if (answered) completion?.TrySetResult(answer);
+        else completion?.TrySetCanceled();
+    }
 
     private SceneObject WindowObject => window ?? SceneObject;
 }

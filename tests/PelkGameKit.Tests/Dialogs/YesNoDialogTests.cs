@@ -82,4 +82,19 @@ public sealed class YesNoDialogTests : IDisposable
         Assert.IsType<InvalidOperationException>(second.Exception!.InnerException);
         Assert.False(first.IsCompleted);
     }
+
+    [Fact]
+    public void A_window_removed_while_closing_still_delivers_the_answer_given()
+    {
+        var answer = Open();
+        ui.Settle();
+
+        _ = dialog!.OnClickedNegativeButton();
+        ui.Step(2);
+        SceneObject.DestroyImmediate(dialog.SceneObject);
+        ui.Step(2);
+
+        Assert.False(ui.Result(answer));
+        Assert.False(ui.ModalUp);
+    }
 }
