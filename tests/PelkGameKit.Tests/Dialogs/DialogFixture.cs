@@ -78,7 +78,7 @@ public sealed class DialogFixture : IDisposable
     /// <summary>The result of a finished task (stepping no frame).</summary>
     public T Result<T>(Task<T> task) => Host.Run(task, maxFrames: 0);
 
-    /// <summary>The live objects named <paramref name="name"/> anywhere in the scenes.</summary>
+    /// <summary>The live canvas object named <paramref name="name"/>, if any.</summary>
     public SceneObject? Find(string name) => Host.Runtime.Scenes.FindAll<Canvas>().Select(c => c.SceneObject).FirstOrDefault(o => o.Name == name && o.Exists());
 
     public static string ContentFolder()
