@@ -10,6 +10,8 @@ namespace Orvo.Novels;
 /// </summary>
 public sealed class AdventureTalkSystem : Component, ITalkSystem
 {
+    public const string MissingWindowMessage = "talk system without a talk window, line not shown : ";
+
     public TalkWindow? talkWindow;
     public Button? button;
 
@@ -22,7 +24,13 @@ public sealed class AdventureTalkSystem : Component, ITalkSystem
         SceneObject.SetActive(true);
         Clear();
         var window = talkWindow;
-        if (!window.Exists()) return Task.CompletedTask;
+        if (!window.Exists())
+        {
+            // Nothing to type into: the line counts as shown, so the reading goes on.
+            Log.Warning(MissingWindowMessage + text);
+            return Task.CompletedTask;
+        }
+
         window.SceneObject.SetActive(true);
         window.Set(talker);
         window.SetTextColor(textColor);

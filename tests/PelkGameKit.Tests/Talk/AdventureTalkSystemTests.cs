@@ -126,4 +126,16 @@ public sealed class AdventureTalkSystemTests : IDisposable
         Assert.True(Window.SceneObject.ActiveInHierarchy);
         Assert.Equal("よし", Window.messageLabel!.Text);
     }
+
+    [Fact]
+    public void Without_a_window_a_line_counts_as_shown_and_is_logged()
+    {
+        using var log = Log.Capture();
+        SceneObject.DestroyImmediate(Window.SceneObject);
+
+        var talk = Talk("ハナエリ", "もう！");
+
+        Assert.True(talk.IsCompleted);
+        Assert.True(log.Contains(AdventureTalkSystem.MissingWindowMessage));
+    }
 }
