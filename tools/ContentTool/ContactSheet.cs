@@ -10,7 +10,8 @@ public static class ContactSheet
 
     public static Canvas Paint(PictureSet set)
     {
-        var paths = set.PicturePaths;
+        // The heroine's tiles and the stills are large; they have a sheet of their own.
+        var paths = set.PicturePaths.Where(p => !p.StartsWith(Heroine.HeroinePictures.Folder + "/", StringComparison.Ordinal) && !p.StartsWith(Stills.StillPictures.Folder + "/", StringComparison.Ordinal)).ToList();
         var painted = new Canvas[paths.Count];
         Parallel.For(0, paths.Count, i => painted[i] = set.Paint(paths[i]));
         var canvases = paths.Select((p, i) => (p, i)).ToDictionary(e => e.p, e => painted[e.i]);

@@ -2,7 +2,7 @@ using Orvo.Content.Painting;
 
 namespace Orvo.Content.Heroine;
 
-/// <summary>A contact sheet of the heroine: every look as a whole figure, and each face close up at the shipped size.</summary>
+/// <summary>A contact sheet of the heroine (every look as a whole figure, each face close up at the shipped size) and of the stills.</summary>
 public static class HeroineSheet
 {
     private const float FigureScale = 0.22f;
@@ -16,7 +16,8 @@ public static class HeroineSheet
         var faces = looks.Where(l => l.Pose == Pose.Standing).ToList();
         const int faceWidth = 420;
         const int faceHeight = 520;
-        var sheet = new Canvas(Math.Max(fw * looks.Count, faceWidth * faces.Count / 2), fh + 2 * faceHeight + first.Height / 3);
+        var stillsTop = fh + 2 * faceHeight;
+        var sheet = new Canvas(Math.Max(fw * looks.Count, faceWidth * faces.Count / 2), stillsTop + Stills.StillPainter.Height / 4);
         sheet.Fill(Shapes.Rect(0, 0, sheet.Width, sheet.Height), Palette.Cream);
         for (var i = 0; i < looks.Count; i++) sheet.Draw(painter.Paint(looks[i], FigureScale), i * fw, 0);
 
@@ -31,6 +32,13 @@ public static class HeroineSheet
                 // The first tile as the battle shows it: small.
                 sheet.DrawScaled(full, (0, 0, first.Width, first.Height), (faceWidth * 5 + 20, fh, first.Width / 3f, first.Height / 3f));
             }
+        }
+
+        var stills = new Stills.StillPainter(font).Pictures;
+        for (var i = 0; i < stills.Count; i++)
+        {
+            var still = stills[i].Paint();
+            sheet.DrawScaled(still, (0, 0, still.Width, still.Height), (i * (Stills.StillPainter.Width / 4 + 12), stillsTop, Stills.StillPainter.Width / 4, Stills.StillPainter.Height / 4));
         }
 
         return sheet;
