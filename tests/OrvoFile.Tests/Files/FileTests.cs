@@ -38,7 +38,7 @@ public sealed class FileTests : IDisposable
     {
         using var log = Log.Capture();
 
-        var result = async ? host.Run(io.LoadAsync<Score>(filename)) : io.Load<Score>(filename);
+        var result = async ? host.RunBackground(io.LoadAsync<Score>(filename)) : io.Load<Score>(filename);
 
         Assert.Equal(state, result.state);
         Assert.Equal(state == LoadResult.State.Succeeded, result.Succeeded);
@@ -67,7 +67,7 @@ public sealed class FileTests : IDisposable
         Assert.False(task.IsCompleted);
 
         serializer.DeserializeGate.Set();
-        Assert.True(host.Run(task).Succeeded);
+        Assert.True(host.RunBackground(task).Succeeded);
         Assert.True(item.IsDone);
     }
 
@@ -76,7 +76,7 @@ public sealed class FileTests : IDisposable
     {
         var task = io.LoadAsync<Score>("broken.json");
         var item = Assert.Single(LoadingProgress.Instance.Operations);
-        host.Run(task);
+        host.RunBackground(task);
         Assert.True(item.IsDone);
     }
 
@@ -88,7 +88,7 @@ public sealed class FileTests : IDisposable
         var serializer = new JsonSerializeResolver();
         var writer = new OrvoFileIO(files, serializer);
 
-        var bytes = async ? host.Run(writer.SaveAsync("new.json", new Score("Bo", 3))) : writer.Save("new.json", new Score("Bo", 3));
+        var bytes = async ? host.RunBackground(writer.SaveAsync("new.json", new Score("Bo", 3))) : writer.Save("new.json", new Score("Bo", 3));
 
         Assert.Same(bytes, files.Stored["new.json"]);
         Assert.Equal(new Score("Bo", 3), io.Load<Score>("new.json").value);
@@ -101,7 +101,7 @@ public sealed class FileTests : IDisposable
         var failing = new OrvoFileIO(new ThrowingStore(), new JsonSerializeResolver());
         Assert.Throws<IOException>(() => failing.Save("x", 1));
         var task = failing.SaveAsync("x", 1);
-        Assert.Throws<IOException>(() => host.Run(task));
+        Assert.Throws<IOException>(() => host.RunBackground(task));
     }
 
     [Fact]

@@ -29,7 +29,7 @@ public sealed class SaveDataFileTests : IDisposable
         var made = 0;
         var file = new SaveDataFile<Score>(filename, io, () => new Score("default", ++made));
 
-        var value = async ? host.Run(file.LoadAsync()) : file.Load();
+        var value = async ? host.RunBackground(file.LoadAsync()) : file.Load();
 
         Assert.Equal(new Score("default", 1), value);
         Assert.Equal(state, file.State);
@@ -69,7 +69,7 @@ public sealed class SaveDataFileTests : IDisposable
         var file = new SaveDataFile<Score>("score.json", io, () => new Score("x", 0)) { Value = new Score("mine", 1) };
 
         Assert.Equal(new Score("mine", 1), file.Load());
-        Assert.Equal(new Score("mine", 1), host.Run(file.LoadAsync()));
+        Assert.Equal(new Score("mine", 1), host.RunBackground(file.LoadAsync()));
         Assert.Equal(0, files.Reads);
         Assert.Equal(new Score("given", 2), new SaveDataFile<Score>("score.json", io, new Score("given", 2)).Value);
         Assert.Equal(0, files.Reads);
@@ -86,7 +86,7 @@ public sealed class SaveDataFileTests : IDisposable
         file.Value = new Score("set", 5);
         files.Gate.SetResult();
 
-        Assert.Equal(new Score("set", 5), host.Run(task));
+        Assert.Equal(new Score("set", 5), host.RunBackground(task));
         Assert.Equal(LoadResult.State.Succeeded, file.State);
     }
 
@@ -97,7 +97,7 @@ public sealed class SaveDataFileTests : IDisposable
     {
         var file = new SaveDataFile<Score>("score.json", io, () => new Score("x", 0));
 
-        var bytes = async ? host.Run(file.SaveAsync()) : file.Save();
+        var bytes = async ? host.RunBackground(file.SaveAsync()) : file.Save();
 
         Assert.Equal(1, files.Reads);
         Assert.Same(bytes, files.Stored["score.json"]);

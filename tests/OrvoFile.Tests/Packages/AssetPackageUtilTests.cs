@@ -41,7 +41,7 @@ public sealed class AssetPackageUtilTests : IDisposable
         System.IO.File.Delete(path);
         var decryptor = new GatedDecryptor(fixture.Decryptor(), new Concurrency());
 
-        var again = fixture.Host.Run(AssetPackageUtil.LoadAssetPackage("cards.pkg", 0, encrypted ? decryptor : null, fixture.Directory));
+        var again = fixture.Host.RunBackground(AssetPackageUtil.LoadAssetPackage("cards.pkg", 0, encrypted ? decryptor : null, fixture.Directory));
 
         Assert.Same(first.value, again.value);
         Assert.Equal(0, decryptor.Calls);

@@ -74,7 +74,7 @@ public sealed class WeakCachedResourceTests : IDisposable
 
         var item = Assert.Single(LoadingProgress.Instance.Operations);
         Assert.False(item.IsDone);
-        fixture.Host.Run(task);
+        fixture.Host.RunBackground(task);
         Assert.True(item.IsDone);
     }
 
@@ -83,8 +83,8 @@ public sealed class WeakCachedResourceTests : IDisposable
     {
         fixture.Host.Runtime.Resources.Register("Notes/text", "plain text");
 
-        Assert.Null(fixture.Host.Run(ResourcesUtil.LoadAsync<Note>("Notes/text")));
-        Assert.Equal("plain text", fixture.Host.Run(ResourcesUtil.LoadAsync<string>("Notes/text")));
+        Assert.Null(fixture.Host.RunBackground(ResourcesUtil.LoadAsync<Note>("Notes/text")));
+        Assert.Equal("plain text", fixture.Host.RunBackground(ResourcesUtil.LoadAsync<string>("Notes/text")));
     }
 
     [Fact]
@@ -99,7 +99,7 @@ public sealed class WeakCachedResourceTests : IDisposable
     }
 
     private Note? Load(string path, bool async) =>
-        async ? fixture.Host.Run(WeakCachedResource<Note>.LoadAsync(path)) : WeakCachedResource<Note>.Load(path);
+        async ? fixture.Host.RunBackground(WeakCachedResource<Note>.LoadAsync(path)) : WeakCachedResource<Note>.Load(path);
 
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static WeakReference<Note> LoadAndDrop(string path) => new(WeakCachedResource<Note>.Load(path)!);
