@@ -24,8 +24,8 @@ public sealed class EncryptedFileTests : IDisposable
     private Option<T> Decrypt<T>(string filename, Form form) => form switch
     {
         Form.Sync => FileLoader.LoadAndDecrypt<T>(filename),
-        Form.AwaitableInline => Host.Run(FileLoader.LoadAndDecrypt<T>(filename, false)),
-        _ => Host.Run(FileLoader.LoadAndDecryptAsync<T>(filename)),
+        Form.AwaitableInline => Host.RunBackground(FileLoader.LoadAndDecrypt<T>(filename, false)),
+        _ => Host.RunBackground(FileLoader.LoadAndDecryptAsync<T>(filename)),
     };
 
     [Theory]
@@ -73,7 +73,7 @@ public sealed class EncryptedFileTests : IDisposable
 
         Assert.False(Decrypt<Dictionary<string, object?>>("system.dat", form).hasValue);
         Assert.False(FileLoader.LoadBytes("system.dat").hasValue);
-        Assert.False(Host.Run(FileLoader.LoadStringAsync("system.dat")).hasValue);
+        Assert.False(Host.RunBackground(FileLoader.LoadStringAsync("system.dat")).hasValue);
         Assert.Empty(log.Entries);
     }
 
@@ -91,8 +91,8 @@ public sealed class EncryptedFileTests : IDisposable
 
         Assert.Throws<FormatException>(() => FileLoader.LoadBytes("system.dat"));
         Assert.Throws<FormatException>(() => FileLoader.LoadString("system.dat"));
-        Assert.Throws<FormatException>(() => Host.Run(FileLoader.LoadBytesAsync("system.dat")));
-        Assert.Throws<FormatException>(() => Host.Run(FileLoader.LoadString("system.dat", true)));
+        Assert.Throws<FormatException>(() => Host.RunBackground(FileLoader.LoadBytesAsync("system.dat")));
+        Assert.Throws<FormatException>(() => Host.RunBackground(FileLoader.LoadString("system.dat", true)));
     }
 
     [Theory]
@@ -210,7 +210,7 @@ public sealed class EncryptedFileTests : IDisposable
 
         Assert.Equal(Convert.ToBase64String("{\"language\":\"jpn\"}"u8.ToArray()), fixture.Store.GetString("config.json"));
         Assert.Equal("{\"language\":\"jpn\"}", FileLoader.LoadString("config.json").value);
-        Assert.Equal("{\"language\":\"jpn\"}", Host.Run(FileLoader.LoadString("config.json", true)).value);
+        Assert.Equal("{\"language\":\"jpn\"}", Host.RunBackground(FileLoader.LoadString("config.json", true)).value);
     }
 
     [Fact]

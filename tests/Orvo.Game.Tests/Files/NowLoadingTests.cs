@@ -108,11 +108,7 @@ public sealed class NowLoadingTests : IDisposable
             Assert.Equal(2, indicator.Operations.Count);
             Assert.Equal(0.75f, bar.FillAmount, 5);
             loader.Release.Set();
-            Assert.True(host.StepUntil(() =>
-            {
-                Thread.Sleep(1);
-                return request.IsDone;
-            }, maxFrames: 5000));
+            Assert.True(host.StepUntilBackground(() => request.IsDone));
         }
         finally
         {

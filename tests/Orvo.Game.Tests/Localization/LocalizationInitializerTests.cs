@@ -37,7 +37,7 @@ public sealed class LocalizationInitializerTests : IDisposable
         WriteTable(TableFile.Serialize(new Table(["Title.Button.Start"], [new Table.Language(LanguageId.English, ["Start"]), new Table.Language(LanguageId.Japanese, ["はじめる"])])));
         using var host = Host("ja-JP");
 
-        host.Run(LocalizationInitializer.InitializeAsync());
+        host.RunBackground(LocalizationInitializer.InitializeAsync());
 
         Assert.Equal(LanguageId.Japanese, Orvo.Localization.CurrentLanguage);
         Assert.Equal("はじめる", new LocalizationKey("Title.Button.Start").Localize());
@@ -50,7 +50,7 @@ public sealed class LocalizationInitializerTests : IDisposable
         using var log = Log.Capture();
         Orvo.Localization.CurrentLanguage = LanguageId.Korean;
 
-        host.Run(LocalizationInitializer.InitializeAsync());
+        host.RunBackground(LocalizationInitializer.InitializeAsync());
 
         Assert.False(Orvo.Localization.HasTable);
         Assert.Equal(LanguageId.Korean, Orvo.Localization.CurrentLanguage);
@@ -64,7 +64,7 @@ public sealed class LocalizationInitializerTests : IDisposable
         using var host = Host("en-US");
         using var log = Log.Capture();
 
-        host.Run(LocalizationInitializer.InitializeAsync());
+        host.RunBackground(LocalizationInitializer.InitializeAsync());
 
         Assert.False(Orvo.Localization.HasTable);
         Assert.Contains(log.Entries, e => e.Level == LogLevel.Exception);
