@@ -136,11 +136,7 @@ public sealed class ClipDecodingTests : IDisposable
 
         var request = Orvo.Platform.Resources.LoadAsync<AudioClip>("tone");
         // The decoder runs on a worker: give it real time, not just frames.
-        Assert.True(SpinWait.SpinUntil(() =>
-        {
-            audio.Host.Step();
-            return request.IsDone;
-        }, 10_000));
+        Assert.True(audio.Host.StepUntilBackground(() => request.IsDone));
 
         Assert.Equal(AudioDataLoadState.Loaded, request.Asset!.LoadState);
         audio.Source(request.Asset);

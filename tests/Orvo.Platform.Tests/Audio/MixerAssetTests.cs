@@ -81,11 +81,7 @@ public sealed class MixerAssetTests : IDisposable
     public void A_mixer_loaded_in_the_background_is_the_shared_instance_and_mixes()
     {
         var request = Orvo.Platform.Resources.LoadAsync<AudioMixer>("Mixers/Voice");
-        Assert.True(SpinWait.SpinUntil(() =>
-        {
-            audio.Host.Step();
-            return request.IsDone;
-        }, 10_000));
+        Assert.True(audio.Host.StepUntilBackground(() => request.IsDone));
         var mixer = request.Asset!;
 
         Assert.Same(mixer, Orvo.Platform.Resources.Load<AudioMixer>("Mixers/Voice"));

@@ -54,11 +54,7 @@ public sealed class ResourceStoreTests : IDisposable
         Assert.True(log.Contains(LogLevel.Error, "Broken.json broken"));
 
         var request = host.Runtime.Resources.LoadAsync<MixerData>("Data/Broken");
-        Assert.True(host.StepUntil(() =>
-        {
-            Thread.Sleep(1);
-            return request.IsDone;
-        }, maxFrames: 5000));
+        Assert.True(host.StepUntilBackground(() => request.IsDone));
         Assert.Null(request.Asset);
         Assert.Contains(log.Entries, e => e.Level == LogLevel.Exception && e.Exception is System.Text.Json.JsonException);
     }
@@ -81,11 +77,7 @@ public sealed class ResourceStoreTests : IDisposable
         var completedOn = -1;
         request.Completed += _ => completedOn = Environment.CurrentManagedThreadId;
 
-        Assert.True(host.StepUntil(() =>
-        {
-            Thread.Sleep(1);
-            return request.IsDone;
-        }, maxFrames: 5000));
+        Assert.True(host.StepUntilBackground(() => request.IsDone));
 
         Assert.Equal(1f, request.Progress);
         Assert.Equal("Main", request.Asset!.name);
@@ -123,11 +115,7 @@ public sealed class ResourceStoreTests : IDisposable
         Assert.False(first.IsDone);
         loader.Gate.Set();
         var atOnce = host.Runtime.Resources.Load<MixerData>("Data/Slow");
-        Assert.True(host.StepUntil(() =>
-        {
-            Thread.Sleep(1);
-            return first.IsDone && second.IsDone;
-        }, maxFrames: 5000));
+        Assert.True(host.StepUntilBackground(() => first.IsDone && second.IsDone));
 
         Assert.Equal(1, loader.Reads);
         Assert.Equal("slow", first.Asset!.name);

@@ -122,12 +122,7 @@ public sealed class FrameAwaitableTests : IDisposable
         }
 
         var flow = Flow();
-        // Frames run instantly on the manual clock; give the worker real time between them.
-        Assert.True(host.StepUntil(() =>
-        {
-            Thread.Sleep(1);
-            return flow.IsCompleted;
-        }, maxFrames: 5000));
+        Assert.True(host.StepUntilBackground(() => flow.IsCompleted));
         Assert.NotEqual(mainThread, worker);
         Assert.Equal(mainThread, resumed);
     }
@@ -151,11 +146,7 @@ public sealed class FrameAwaitableTests : IDisposable
             phases.Add(Runtime.Current.Phase);
         }
 
-        Assert.True(host.StepUntil(() =>
-        {
-            Thread.Sleep(1);
-            return phases.Count == 3;
-        }, maxFrames: 5000));
+        Assert.True(host.StepUntilBackground(() => phases.Count == 3));
         Assert.Equal([FramePhase.Update, FramePhase.Update], phases.Skip(1));
     }
 
