@@ -31,11 +31,13 @@ public class HeroinePainterTests
         Assert.True(inside > 20, $"{expression} {glasses}: the face did not change");
     }
 
-    [Fact]
-    public void TheWaveMovesAnArmButKeepsTheFaceWhereItIs()
+    [Theory]
+    [InlineData(Expression.Smiling, Pose.Waving)]
+    [InlineData(Expression.Normal, Pose.Cards)]
+    public void TitlePosesMoveTheArmsButKeepTheFaceWhereItIs(Expression expression, Pose pose)
     {
-        var smiling = Painter.Paint(new HeroineLook(Expression.Smiling, false), Scale);
-        var waving = Painter.Paint(new HeroineLook(Expression.Smiling, false, Pose.Waving), Scale);
+        var smiling = Painter.Paint(new HeroineLook(expression, false), Scale);
+        var waving = Painter.Paint(new HeroineLook(expression, false, pose), Scale);
 
         Assert.Equal((smiling.Width, smiling.Height), (waving.Width, waving.Height));
         // The eyes and mouth are the same pixels: the title pose lines up with the portraits.

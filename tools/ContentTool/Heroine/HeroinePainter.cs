@@ -46,6 +46,10 @@ public sealed class HeroinePainter(GlyphOutlines font)
             PaintRestingArm(ink, true);
             PaintWavingArm(ink);
         }
+        else if (look.Pose == Pose.Cards)
+        {
+            PaintCardFan(ink);
+        }
         else
         {
             PaintClaspedArms(ink);
@@ -328,6 +332,45 @@ public sealed class HeroinePainter(GlyphOutlines font)
         {
             ink.Stroke(new VectorPath().MoveTo(760, y).QuadTo(790, y - 4, 812, y + 4), 3.5f, Line, 0.7f);
         }
+    }
+
+    private void PaintCardFan(Ink ink)
+    {
+        var arm = Limb((new Vector2(470, 1300), 50), (new Vector2(448, 1640), 44), (new Vector2(560, 1600), 40), (new Vector2(650, 1540), 36));
+        ink.Outlined(Both(arm), SkinTone, Line);
+        PaintSleeve(ink, false);
+        PaintSleeve(ink, true);
+
+        // Five cards fanned from one corner, the eight of hearts last and in front.
+        var pivot = new Vector2(750, 1600);
+        var suits = new[] { CardSuit.Spade, CardSuit.Diamond, CardSuit.Club, CardSuit.Heart, CardSuit.Heart };
+        for (var i = 0; i < 5; i++)
+        {
+            var turn = Matrix3x2.CreateRotation((i - 2) * 0.28f, pivot);
+            var card = Painting.Shapes.RoundedRect(680, 1330, 150, 214, 16).Transformed(turn);
+            ink.Shadow(card, new Vector2(4, 8), 8, Palette.Shadow.WithAlpha(0.25f));
+            ink.Outlined(card, Palette.CardWhite, Line, 5);
+            var suitInk = CardPainter.Ink(suits[i]);
+            ink.Fill(SuitShapes.Place(suits[i], new Vector2(706, 1364), 14).Transformed(turn), suitInk);
+            if (i < 4)
+            {
+                ink.Fill(SuitShapes.Place(suits[i], new Vector2(755, 1437), 30).Transformed(turn), suitInk);
+            }
+            else
+            {
+                var eight = font.Centered("8", 120, 758, 1440).Transformed(turn);
+                ink.Stroke(eight, 7, suitInk);
+                ink.Fill(eight, suitInk);
+            }
+        }
+
+        // Her hands hold the fan at its corner, one thumb over the front card.
+        var left = Painting.Shapes.Ellipse(690, 1560, 58, 50);
+        var right = new VectorPath().MoveTo(780, 1500).CubicTo(850, 1500, 870, 1570, 840, 1610).CubicTo(810, 1640, 760, 1630, 745, 1590).Close();
+        ink.Outlined(left, SkinTone, Line, 6);
+        ink.Outlined(right, SkinTone, Line, 6);
+        ink.Stroke(new VectorPath().MoveTo(770, 1560).QuadTo(800, 1556, 824, 1568), 3.5f, Line, 0.7f);
+        ink.Stroke(new VectorPath().MoveTo(660, 1548).QuadTo(690, 1540, 716, 1552), 3.5f, Line, 0.7f);
     }
 
     private static void PaintRestingArm(Ink ink, bool right)

@@ -2,7 +2,7 @@ using Orvo.Content.Painting;
 
 namespace Orvo.Content.Heroine;
 
-/// <summary>The heroine's shipped pictures: the ten portraits (five faces, with and without glasses) and the title's wave.</summary>
+/// <summary>The heroine's shipped pictures: the ten portraits (five faces, with and without glasses) and the title's two poses, each with and without glasses.</summary>
 public static class HeroinePictures
 {
     public const string Folder = "Hanaeri";
@@ -20,6 +20,7 @@ public static class HeroinePictures
         {
             foreach (var expression in Enum.GetValues<Expression>()) yield return new HeroineLook(expression, glasses);
             yield return new HeroineLook(Expression.Smiling, glasses, Pose.Waving);
+            yield return new HeroineLook(Expression.Normal, glasses, Pose.Cards);
         }
     }
 
