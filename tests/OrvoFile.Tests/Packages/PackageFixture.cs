@@ -65,15 +65,30 @@ public sealed class PackageFixture : IDisposable
     /// <summary>Serves the package folder on 127.0.0.1; returns its base address.</summary>
     public string Serve()
     {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        var port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        server = new HttpListener();
-        server.Prefixes.Add($"http://127.0.0.1:{port}/");
-        server.Start();
-        _ = Task.Run(Answer);
-        return $"http://127.0.0.1:{port}/packs";
+        // A probed port is only free at the moment it is probed: a parallel test run can take it
+        // before the listener binds, so probe again instead of failing.
+        for (var attempt = 1; ; attempt++)
+        {
+            var probe = new TcpListener(IPAddress.Loopback, 0);
+            probe.Start();
+            var port = ((IPEndPoint)probe.LocalEndpoint).Port;
+            probe.Stop();
+            var listener = new HttpListener();
+            listener.Prefixes.Add($"http://127.0.0.1:{port}/");
+            try
+            {
+                listener.Start();
+            }
+            catch (HttpListenerException) when (attempt < 20)
+            {
+                listener.Close();
+                continue;
+            }
+
+            server = listener;
+            _ = Task.Run(Answer);
+            return $"http://127.0.0.1:{port}/packs";
+        }
     }
 
     /// <summary>Steps frames, letting real time pass, until the task ends.</summary>
