@@ -64,7 +64,23 @@ public sealed class HeroinePainter(GlyphOutlines font)
 
     private static VectorPath Mirrored(VectorPath path) => path.Transformed(Mirror);
 
-    private static VectorPath Both(VectorPath left) => new VectorPath().Add(left).Add(Mirrored(left));
+    // A mirror turns a contour the other way round; turned back, the two halves add up where they
+    // overlap (the legs at the thighs, the shoes) instead of cancelling into a hole.
+    private static VectorPath Both(VectorPath left) => new VectorPath().Add(left).Add(Reversed(Mirrored(left)));
+
+    private static VectorPath Reversed(VectorPath path)
+    {
+        var result = new VectorPath();
+        foreach (var contour in path.Flatten())
+        {
+            var points = contour.Points;
+            result.MoveTo(points[^1]);
+            for (var i = points.Count - 2; i >= 0; i--) result.LineTo(points[i]);
+            result.Close();
+        }
+
+        return result;
+    }
 
     private static void PaintBackHair(Ink ink)
     {
@@ -104,7 +120,9 @@ public sealed class HeroinePainter(GlyphOutlines font)
             .CubicTo(740, 3950, 762, 3700, 738, 3450)
             .CubicTo(752, 3200, 762, 2800, 760, 2450).Close();
         var legs = Both(leg);
-        ink.Outlined(legs, SkinTone, Line);
+        // Each leg and shoe outlined on its own, so the line between them stays where they touch.
+        ink.Outlined(leg, SkinTone, Line);
+        ink.Outlined(Mirrored(leg), SkinTone, Line);
         var sock = new VectorPath().MoveTo(590, 3560).QuadTo(686, 3590, 775, 3560).LineTo(775, 4460).LineTo(590, 4460).Close();
         var clip = ink.Clip(legs);
         ink.Fill(new VectorPath().MoveTo(712, 2450).LineTo(760, 2450).CubicTo(762, 2800, 752, 3200, 738, 3450).CubicTo(762, 3700, 740, 3950, 728, 4420).LineTo(708, 4420).Close(), SkinShade, 0.8f, clip);
@@ -116,7 +134,8 @@ public sealed class HeroinePainter(GlyphOutlines font)
         var shoe = new VectorPath().MoveTo(626, 4400).LineTo(740, 4400)
             .CubicTo(760, 4460, 770, 4560, 750, 4610).LineTo(592, 4610)
             .CubicTo(560, 4610, 560, 4540, 600, 4500).Close();
-        ink.Outlined(Both(shoe), Shoe, Line);
+        ink.Outlined(shoe, Shoe, Line);
+        ink.Outlined(Mirrored(shoe), Shoe, Line);
         ink.Stroke(Both(new VectorPath().MoveTo(620, 4460).LineTo(748, 4448)), 14, Shoe.Darker(0.25f));
         ink.Fill(Both(Painting.Shapes.Ellipse(640, 4540, 26, 12)), Shoe.Lighter(0.35f), 0.8f);
     }
