@@ -61,6 +61,15 @@ public class HeroinePainterTests
         Assert.True(first.Height * 1f / Scale > 1320);
     }
 
+    [Theory]
+    [InlineData(750, 2700)] // thighs, where the two legs overlap
+    [InlineData(750, 4560)] // shoes side by side
+    public void MirroredHalvesAddUpWhereTheyOverlap(float x, float y)
+    {
+        // A mirror turns a contour round; left so, the overlap cancels into a see-through slit.
+        Assert.True(Plain[(int)(x * Scale), (int)(y * Scale)].W > 0.99f);
+    }
+
     private static (int Inside, int Outside) Differences(Canvas a, Canvas b)
     {
         int inside = 0, outside = 0;
