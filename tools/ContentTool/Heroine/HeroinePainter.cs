@@ -261,6 +261,11 @@ public sealed class HeroinePainter(GlyphOutlines font)
             ink.Fill(side, HairShade, 0.45f, ink.Clip(Painting.Shapes.Rect(0, 860, 1500, 400)));
         }
 
+        // One stray lock springing up from the crown.
+        var strand = new VectorPath().MoveTo(730, 262).CubicTo(720, 190, 780, 140, 850, 170)
+            .CubicTo(800, 168, 770, 200, 768, 258).Close();
+        ink.Outlined(strand, HairFill(ink), HairLine, 6);
+
         // The fringe: strands hang from the crown, their tips sweeping a little to her right.
         var fringe = new VectorPath().MoveTo(510, 740)
             .CubicTo(470, 440, 580, 250, 750, 245)
