@@ -11,6 +11,7 @@ internal static class GameSetup
     public static IFrameRenderer Start(DesktopContext context)
     {
         var runtime = context.Runtime;
+        DicingSpriteLoader.Install(runtime);
         runtime.Scenes.Register(DemoScreen.SceneName, DemoScreen.Build);
         runtime.Scenes.LoadScene(DemoScreen.SceneName);
         var ui = UISystem.For(runtime);

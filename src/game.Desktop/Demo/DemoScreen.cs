@@ -27,12 +27,17 @@ internal static class DemoScreen
         var root = canvas.SceneObject;
 
         Panel(root, "Background", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero, Cream);
+        Picture(root, "Cafe", "Pictures/Stills/cafe-day/still", new Vector2(0, 0.16f), new Vector2(1, 0.78f), preserveAspect: false);
+        // Hanaeri from the waist up at the right, standing behind the counter.
+        var heroine = Picture(root, "Hanaeri", "Pictures/Hanaeri/smiling/hanaeri", new Vector2(0.86f, 0.16f), new Vector2(0.86f, 0.16f), preserveAspect: true);
+        heroine.RectTransform.Pivot = new Vector2(0.5f, 0.62f);
+        heroine.RectTransform.SizeDelta = new Vector2(520, 1734);
         // A dark green band across the top, like the café's awning.
-        Panel(root, "Awning", new Vector2(0, 0.82f), Vector2.One, Vector2.Zero, Vector2.Zero, DarkGreen);
-        Panel(root, "Counter", new Vector2(0, 0), new Vector2(1, 0.14f), Vector2.Zero, Vector2.Zero, WarmBrown);
+        Panel(root, "Awning", new Vector2(0, 0.78f), Vector2.One, Vector2.Zero, Vector2.Zero, DarkGreen);
+        Panel(root, "Counter", new Vector2(0, 0), new Vector2(1, 0.16f), Vector2.Zero, Vector2.Zero, WarmBrown);
 
-        var cardTexture = CardTexture();
-        var sprite = Sprite.Create(cardTexture);
+        // Eights of every suit and the king of hearts, from the shipped card pictures.
+        int[] hand = [7, 20, 33, 46, 38];
         for (var i = 0; i < 5; i++)
         {
             var card = new SceneObject($"Card {i}", root);
@@ -41,7 +46,7 @@ internal static class DemoScreen
             rt.Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2((i - 2) * 200, 20 - (i - 2) * (i - 2) * 12), new Vector2(180, 252));
             rt.Rotation = (i - 2) * -6f;
             var image = card.AddComponent<Image>();
-            image.Sprite = sprite;
+            image.Sprite = CardSprite(hand[i]);
         }
 
         var tone = new SceneObject("Tone", root);
@@ -54,14 +59,14 @@ internal static class DemoScreen
         // One line in each script the game ships, each in its own face.
         var chinese = Platform.Resources.Load<Font>("Fonts/NotoSansCJKsc-Subset");
         var traditional = Platform.Resources.Load<Font>("Fonts/NotoSansCJKtc-Subset");
-        Text(root, "Title", "Crazy Eights Café", null, 96, new Vector2(0.5f, 0.91f), Cream);
-        Text(root, "Japanese", "ハナエリとクレイジーエイト", null, 64, new Vector2(0.5f, 0.74f), DarkGreen);
-        Text(root, "Simplified", "和花绘里一起玩疯狂八点", chinese, 52, new Vector2(0.3f, 0.24f), WarmBrown);
-        Text(root, "Traditional", "和花繪里一起玩瘋狂八點", traditional, 52, new Vector2(0.7f, 0.24f), WarmBrown);
+        Text(root, "Title", "Crazy Eights Café", null, 88, new Vector2(0.5f, 0.925f), Cream);
+        Text(root, "Japanese", "ハナエリとクレイジーエイト", null, 52, new Vector2(0.5f, 0.835f), Cream);
+        Text(root, "Simplified", "和花绘里一起玩疯狂八点", chinese, 44, new Vector2(0.2f, 0.08f), Cream);
+        Text(root, "Traditional", "和花繪里一起玩瘋狂八點", traditional, 44, new Vector2(0.8f, 0.08f), Cream);
 
         // A button that mutes and unmutes the tone, to show pointer input reaching the screen.
         var buttonObject = new SceneObject("Sound Button", root);
-        buttonObject.AddComponent<RectTransform>().Set(new Vector2(0.5f, 0.07f), new Vector2(0.5f, 0.07f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(360, 96));
+        buttonObject.AddComponent<RectTransform>().Set(new Vector2(0.5f, 0.08f), new Vector2(0.5f, 0.08f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(360, 96));
         var face = buttonObject.AddComponent<Image>();
         face.Color = Pink;
         var button = buttonObject.AddComponent<Button>();
@@ -102,7 +107,24 @@ internal static class DemoScreen
         image.RaycastTarget = false;
     }
 
-    /// <summary>A white card with a rounded border and a pink "8" block, drawn into pixels.</summary>
+    private static DicingImage Picture(SceneObject parent, string name, string path, Vector2 anchorMin, Vector2 anchorMax, bool preserveAspect)
+    {
+        var obj = new SceneObject(name, parent);
+        var rt = obj.AddComponent<RectTransform>();
+        rt.AnchorMin = anchorMin;
+        rt.AnchorMax = anchorMax;
+        rt.OffsetMin = Vector2.Zero;
+        rt.OffsetMax = Vector2.Zero;
+        var image = obj.AddComponent<DicingImage>();
+        image.preserveAspect = preserveAspect;
+        image.Picture = DicingSpriteLoader.Load(Runtime.Current.Resources, path);
+        return image;
+    }
+
+    private static Sprite CardSprite(int id) =>
+        Platform.Resources.Load<Sprite>($"Pictures/Cards/card-{id}") ?? Sprite.Create(CardTexture());
+
+    /// <summary>A plain card drawn into pixels, for when the card pictures are missing.</summary>
     private static Texture2D CardTexture()
     {
         const int W = 180, H = 252, Radius = 16;

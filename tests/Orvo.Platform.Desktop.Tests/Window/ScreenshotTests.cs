@@ -35,29 +35,30 @@ public sealed class ScreenshotTests
         var distinct = new HashSet<int>();
         for (var i = 0; i < image.Data.Length; i += 4 * 97) distinct.Add(image.Data[i] << 16 | image.Data[i + 1] << 8 | image.Data[i + 2]);
         Assert.True(distinct.Count > 3, "the screenshot is blank");
-        // Cream background at the left middle, green awning at the top, brown counter at the bottom.
-        AssertNear((250, 242, 224), Pixel(image, 40, 270));
-        AssertNear((33, 74, 56), Pixel(image, 480, 20));
-        AssertNear((115, 74, 46), Pixel(image, 480, 530));
+        // Green awning at the top, brown counter at the bottom corners.
+        AssertNear((33, 74, 56), Pixel(image, 480, 8));
+        AssertNear((115, 74, 46), Pixel(image, 5, 535));
+        AssertNear((115, 74, 46), Pixel(image, 954, 535));
 
-        // The Japanese line (dark green on cream, centred at 74 % of the height) is drawn.
-        Assert.True(CountNear(image, (33, 74, 56), new Rectangle(280, 120, 400, 40)) > 200, "no Japanese text drawn");
+        // The Japanese line (cream on the green awning, centred at 83.5 % of the height) is drawn.
+        var line = new Rectangle(300, 75, 360, 30);
+        Assert.True(line.Width * line.Height - CountNear(image, (33, 74, 56), line) > 400, "no Japanese text drawn");
     }
 
     [SkippableDisplayFact]
     public void A_scripted_click_on_the_button_reaches_it()
     {
         var dir = Directory.CreateTempSubdirectory("orvo-click-").FullName;
-        // The sound button sits at the bottom centre (7 % up from the bottom edge). Both runs leave
+        // The sound button sits at the bottom centre (8 % up from the bottom edge). Both runs leave
         // the pointer over it, so only the click itself can change what the button shows.
         var hover = Path.Combine(dir, "hover.txt");
-        File.WriteAllText(hover, "0.3 move 480 502\n");
+        File.WriteAllText(hover, "0.3 move 480 497\n");
         var click = Path.Combine(dir, "click.txt");
-        File.WriteAllText(click, "0.3 click 480 502\n");
+        File.WriteAllText(click, "0.3 click 480 497\n");
         var before = Shoot(960, 540, "--script", hover, "--seconds", "1", "--fixed-step");
         var after = Shoot(960, 540, "--script", click, "--seconds", "1", "--fixed-step");
 
-        var button = new Rectangle(400, 480, 160, 44);
+        var button = new Rectangle(400, 480, 160, 34);
         var changed = 0;
         for (var y = button.Y; y < button.Y + button.Height; y++)
         {
@@ -92,10 +93,10 @@ public sealed class ScreenshotTests
     {
         var image = Shoot(1280, 540);
 
-        // The awning and the counter still span the whole width; the middle is still cream.
-        AssertNear((33, 74, 56), Pixel(image, 5, 20));
-        AssertNear((33, 74, 56), Pixel(image, 1274, 20));
-        AssertNear((115, 74, 46), Pixel(image, 1274, 530));
-        AssertNear((250, 242, 224), Pixel(image, 40, 270));
+        // The awning and the counter still span the whole width.
+        AssertNear((33, 74, 56), Pixel(image, 5, 8));
+        AssertNear((33, 74, 56), Pixel(image, 1274, 8));
+        AssertNear((115, 74, 46), Pixel(image, 5, 535));
+        AssertNear((115, 74, 46), Pixel(image, 1274, 535));
     }
 }
