@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
+using Orvo.ConfigViews;
 using Orvo.Platform;
 
 namespace Orvo;
@@ -22,6 +23,37 @@ public sealed class Config
         new(LanguageId.English, "eng"),
         new(LanguageId.ChineseTraditional, "zho-tw"),
         new(LanguageId.ChineseSimplified, "zho-cn"),
+    ];
+
+    // Settings window texts.
+    public const string SoundLabel = "Title.Option.Sound";
+    public const string MusicLabel = "Title.Option.Music";
+    public const string VoiceLabel = "Title.Option.Voice";
+    public const string GlassesLabel = "Title.Option.Glasses";
+    public const string FullScreenLabel = "FullScreen";
+    public const string ExpandBottomUILabel = "セリフを画面端に表示する";
+    public const string LanguageLabel = "Language";
+    public const string LanguageCaption = "Option";
+    public const string LanguageMessage = "select language";
+    public const string CreditLabel = "Title.Button.Credit";
+    public const string CreditCaption = "Title.Credit.Caption";
+    public const string ForceUnlockLabel = "unlock all scenes";
+    public const string IllustrationHeading = "Credit.イラスト";
+    public const string VoiceHeading = "Credit.声";
+    public const string TranslationHeading = "Credit.翻訳";
+    public const string MaterialsHeading = "Credit.素材";
+    public const string DevelopmentHeading = "Credit.開発";
+
+    /// <summary>The steps of a volume slider.</summary>
+    public const int VolumeSteps = 10;
+
+    /// <summary>The language choices of the settings window, each named in its own language.</summary>
+    public static readonly (string name, LanguageId language)[] LanguageChoices =
+    [
+        ("日本語", LanguageId.Japanese),
+        ("English", LanguageId.English),
+        ("简体中文", LanguageId.ChineseSimplified),
+        ("繁体中文", LanguageId.ChineseTraditional),
     ];
 
     private static readonly PerRuntime<Holder> Current = new(static () => new Holder());
@@ -145,6 +177,73 @@ public sealed class Config
 
         Orvo.Localization.ForceRefresh();
     }
+
+    /// <summary>Opens the settings window; returns at once.</summary>
+    public void ShowConfigView() => ShowConfigViewAsync().Forget();
+
+    /// <summary>Runs one settings window until the user closes it, then applies and saves.</summary>
+    public async Task ShowConfigViewAsync()
+    {
+        var view = await ConfigView.Instantiate();
+        view.AppendSlider(new LocalizationKey(SoundLabel), sound * VolumeSteps, 0, VolumeSteps, true, v =>
+        {
+            sound = v / VolumeSteps;
+            Apply();
+        });
+        view.AppendSlider(new LocalizationKey(MusicLabel), music * VolumeSteps, 0, VolumeSteps, true, v =>
+        {
+            music = v / VolumeSteps;
+            Apply();
+        });
+        view.AppendSlider(new LocalizationKey(VoiceLabel), voice * VolumeSteps, 0, VolumeSteps, true, v =>
+        {
+            voice = v / VolumeSteps;
+            Apply();
+        });
+        view.AppendToggle(new LocalizationKey(GlassesLabel), glasses, v =>
+        {
+            glasses = v;
+            Apply();
+        });
+        view.AppendFullScreenToggle(LocalizationKey.CreateRaw(FullScreenLabel));
+        view.AppendToggle(LocalizationKey.CreateRaw(ExpandBottomUILabel), expandBottomUI, v => expandBottomUI = v);
+        if (HasSeveralLanguages)
+        {
+            view.AppendLanguageButton(
+                LocalizationKey.CreateRaw(LanguageLabel),
+                LocalizationKey.CreateRaw(LanguageCaption),
+                LocalizationKey.CreateRaw(LanguageMessage),
+                LanguageChoices,
+                chosen =>
+                {
+                    SetLanguage(chosen);
+                    Apply();
+                    // A fresh window shows every label in the new language; this flow saves once the old one is gone.
+                    view.OnClickedCloseButton().Forget();
+                    ShowConfigView();
+                });
+        }
+
+        view.AppendCreditButton(new LocalizationKey(CreditLabel), new LocalizationKey(CreditCaption), [LocalizationKey.CreateRaw(CreditText())]);
+        view.AppendToggle(LocalizationKey.CreateRaw(ForceUnlockLabel), forceUnlock, v => forceUnlock = v);
+
+        var root = view.SceneObject;
+        await Frame.WaitWhile(() => root.Exists());
+        Apply();
+        Save();
+    }
+
+    /// <summary>The credit headings in the current language, a blank line between them.</summary>
+    public static string CreditText()
+    {
+        var headings = new List<string> { IllustrationHeading, VoiceHeading };
+        if (HasSeveralLanguages) headings.Add(TranslationHeading);
+        headings.Add(MaterialsHeading);
+        headings.Add(DevelopmentHeading);
+        return string.Join("\n\n", headings.Select(h => new LocalizationKey(h).Localize()));
+    }
+
+    private static bool HasSeveralLanguages => (Orvo.Localization.Languages?.Length ?? 0) > 1;
 
     public void Save() => FileUtil.SaveString(FileName, JsonSerializer.Serialize(this, DocumentOptions));
 
