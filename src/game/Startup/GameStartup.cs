@@ -1,0 +1,50 @@
+using Orvo.Platform;
+using Orvo.Platform.UI;
+
+namespace Orvo;
+
+/// <summary>
+/// The one way the game starts, shared by the executable and the headless tests: the steps that
+/// must run before the first scene exists, the first scene, then the steps that need it.
+/// </summary>
+public static class GameStartup
+{
+    public const string NotCurrentMessage = "the game starts on the current engine runtime only";
+
+    /// <summary>Runs every start-up step around loading <paramref name="firstSceneName"/>; starting again adds no second manager.</summary>
+    public static Scene Run(Runtime runtime, string firstSceneName)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        // The steps reach the engine through its static facades, which follow the current runtime.
+        if (!Runtime.HasCurrent || !ReferenceEquals(Runtime.Current, runtime))
+        {
+            throw new InvalidOperationException(NotCurrentMessage);
+        }
+
+        BeforeSceneLoad(runtime);
+        var first = runtime.Scenes.LoadScene(firstSceneName);
+        AfterSceneLoad();
+        return first;
+    }
+
+    /// <summary>JSON settings, the localisation table (loading in the background) and the engine's loaders and templates.</summary>
+    public static void BeforeSceneLoad(Runtime runtime)
+    {
+        JsonInitializer.BeforeSceneLoad();
+        LocalizationInitializer.Initialize();
+        UISystem.Install(runtime);
+        DialogTemplates.Register(runtime.Resources);
+        DicingSpriteLoader.Install(runtime);
+        SystemScene.Register(runtime.Scenes);
+    }
+
+    /// <summary>The user's settings, the mixers and the persistent system scene; the first two finish in the background.</summary>
+    public static void AfterSceneLoad()
+    {
+        // Settings: the configuration's load-and-apply step joins here once it exists.
+        // The system scene routes its players through the mixers and so loads them at once; it goes
+        // first, because a load at once behind a background load of the same asset would wait on it.
+        SystemScene.Load();
+        MixerManager.LoadAsync().Forget();
+    }
+}

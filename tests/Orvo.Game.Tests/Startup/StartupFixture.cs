@@ -1,0 +1,54 @@
+using Orvo.Platform;
+using Orvo.Tests.Content;
+
+namespace Orvo.Tests.Startup;
+
+/// <summary>A headless game on the shipped resources with two bare screens to start on and switch to.</summary>
+internal sealed class StartupFixture : IDisposable
+{
+    public const string FirstSceneName = "First";
+    public const string NextSceneName = "Next";
+
+    public StartupFixture(string culture = "ja-JP")
+    {
+        Log.ConsoleEnabled = false;
+        ClearSharedInstances();
+        Host = new HeadlessHost(new RuntimeServices
+        {
+            ResourceRoot = Path.Combine(RepositoryFiles.Root, "src", "game", "Content"),
+            Device = new HeadlessDevice { SystemLanguage = culture },
+        });
+        Host.Scenes.Register(FirstSceneName, _ => new SceneObject(FirstSceneName));
+        Host.Scenes.Register(NextSceneName, _ => new SceneObject(NextSceneName));
+    }
+
+    public HeadlessHost Host { get; }
+
+    public Scene? SystemSceneLoaded => Host.Scenes.GetSceneByName(SystemScene.SceneName);
+
+    /// <summary>Starts the game on the first screen, lets its objects start and waits for the table.</summary>
+    public Scene Start()
+    {
+        var first = GameStartup.Run(Host.Runtime, FirstSceneName);
+        Host.Step();
+        // A test must not end while the table's background load is still in flight.
+        Host.StepUntilBackground(() => Orvo.Localization.HasTable);
+        return first;
+    }
+
+    public int Count<T>() where T : class => Host.Scenes.FindAll<T>(includeInactive: true).Count;
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        ClearSharedInstances();
+    }
+
+    // These outlive a runtime, so one test's managers must not leak into the next.
+    private static void ClearSharedInstances()
+    {
+        Orvo.Localization.ResetInstance();
+        TopModal.Instance = null;
+        WaitClick.instance = null;
+    }
+}
