@@ -21,30 +21,42 @@ public static class GameStartup
             throw new InvalidOperationException(NotCurrentMessage);
         }
 
-        BeforeSceneLoad(runtime);
+        var tableLoad = BeforeSceneLoad(runtime);
         var first = runtime.Scenes.LoadScene(firstSceneName);
-        AfterSceneLoad();
+        AfterSceneLoad(tableLoad);
         return first;
     }
 
-    /// <summary>JSON settings, the localisation table (loading in the background) and the engine's loaders and templates.</summary>
-    public static void BeforeSceneLoad(Runtime runtime)
+    /// <summary>
+    /// JSON settings, the localisation table and the engine's loaders and templates; gives the
+    /// table's background load, which ends with the device's language chosen.
+    /// </summary>
+    public static Task BeforeSceneLoad(Runtime runtime)
     {
         JsonInitializer.BeforeSceneLoad();
-        LocalizationInitializer.Initialize();
+        var tableLoad = LocalizationInitializer.InitializeAsync();
         UISystem.Install(runtime);
         DialogTemplates.Register(runtime.Resources);
         DicingSpriteLoader.Install(runtime);
         SystemScene.Register(runtime.Scenes);
+        return tableLoad;
     }
 
     /// <summary>The user's settings, the mixers and the persistent system scene; the first two finish in the background.</summary>
-    public static void AfterSceneLoad()
+    public static void AfterSceneLoad(Task tableLoad)
     {
-        // Settings: the configuration's load-and-apply step joins here once it exists.
         // The system scene routes its players through the mixers and so loads them at once; it goes
         // first, because a load at once behind a background load of the same asset would wait on it.
         SystemScene.Load();
         MixerManager.LoadAsync().Forget();
+        ApplySettingsAfterTableAsync(tableLoad).Forget();
+    }
+
+    // The table's load ends by choosing the device's language; applying the settings before that
+    // would let the device's choice override the language the user saved.
+    private static async Task ApplySettingsAfterTableAsync(Task tableLoad)
+    {
+        await tableLoad;
+        await Config.InitializeAsync();
     }
 }

@@ -53,6 +53,18 @@ public sealed class GameStartupTests : IDisposable
     }
 
     [Fact]
+    public void TheUsersStoredLanguageWinsOverTheDevicesOnce()
+    {
+        new global::Orvo.Config { language = global::Orvo.Config.CodeOf(LanguageId.English) }.Save();
+        global::Orvo.Config.Reset();
+
+        game.Start();
+
+        Assert.True(global::Orvo.Config.IsLoaded);
+        Assert.Equal(LanguageId.English, Orvo.Localization.CurrentLanguage);
+    }
+
+    [Fact]
     public void SwitchingScreensKeepsTheSystemSceneAndItsManagers()
     {
         game.Start();

@@ -26,13 +26,15 @@ internal sealed class StartupFixture : IDisposable
 
     public Scene? SystemSceneLoaded => Host.Scenes.GetSceneByName(SystemScene.SceneName);
 
-    /// <summary>Starts the game on the first screen, lets its objects start and waits for the table.</summary>
+    /// <summary>Starts the game on the first screen, lets its objects start and waits for the table and the settings.</summary>
     public Scene Start()
     {
         var first = GameStartup.Run(Host.Runtime, FirstSceneName);
         Host.Step();
-        // A test must not end while the table's background load is still in flight.
+        // A test must not end while the table's load or the settings' flow is still in flight.
         Host.StepUntilBackground(() => Orvo.Localization.HasTable);
+        Host.StepUntil(() => global::Orvo.Config.IsLoaded);
+        Host.Step();
         return first;
     }
 
