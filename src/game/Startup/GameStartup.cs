@@ -45,8 +45,8 @@ public static class GameStartup
     /// <summary>The user's settings, the mixers and the persistent system scene; the first two finish in the background.</summary>
     public static void AfterSceneLoad(Task tableLoad)
     {
-        // The system scene routes its players through the mixers and so loads them at once; it goes
-        // first, because a load at once behind a background load of the same asset would wait on it.
+        // The system scene routes its players through the mixers and so loads them at once; the
+        // background load after it then finds them and keeps them.
         SystemScene.Load();
         MixerManager.LoadAsync().Forget();
         ApplySettingsAfterTableAsync(tableLoad).Forget();
