@@ -89,6 +89,8 @@ internal sealed class EngineGame : Game
         try
         {
             var input = runtime.Input;
+            // Read once a frame: both the game's keys and the full-screen shortcut use it.
+            var keyboard = Keyboard.GetState();
             if (script is not null)
             {
                 script.Apply(runtime.Clock.RealtimeSinceStartupAsDouble, input);
@@ -101,10 +103,10 @@ internal sealed class EngineGame : Game
             }
             else
             {
-                ReadDevices(input);
+                ReadDevices(input, keyboard);
             }
 
-            HandleFullScreenToggle();
+            HandleFullScreenToggle(keyboard);
             var dt = options.FixedStep ? 1f / 60f : (float)gameTime.ElapsedGameTime.TotalSeconds;
             runtime.RunFrame(dt);
         }
@@ -118,9 +120,8 @@ internal sealed class EngineGame : Game
         base.Update(gameTime);
     }
 
-    private void ReadDevices(InputState input)
+    private void ReadDevices(InputState input, KeyboardState keyboard)
     {
-        var keyboard = Keyboard.GetState();
         // Alt+Enter belongs to the window (full screen): the game must not also see Enter pressed.
         var altHeld = keyboard.IsKeyDown(Keys.LeftAlt) || keyboard.IsKeyDown(Keys.RightAlt);
         foreach (var (key, code) in KeyMap.Keyboard) input.SetKey(code, keyboard.IsKeyDown(key) && !(altHeld && key == Keys.Enter));
@@ -162,9 +163,8 @@ internal sealed class EngineGame : Game
 
     private static float KeyAxis(KeyboardState k, Keys positive, Keys negative) => (k.IsKeyDown(positive) ? 1 : 0) - (k.IsKeyDown(negative) ? 1 : 0);
 
-    private void HandleFullScreenToggle()
+    private void HandleFullScreenToggle(KeyboardState k)
     {
-        var k = Keyboard.GetState();
         var alt = k.IsKeyDown(Keys.LeftAlt) || k.IsKeyDown(Keys.RightAlt);
         var pressed = k.IsKeyDown(Keys.F11) || (alt && k.IsKeyDown(Keys.Enter));
         if (pressed && !toggleHeld && device is not null) device.FullScreen = !device.FullScreen;
