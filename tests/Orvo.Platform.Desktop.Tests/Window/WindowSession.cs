@@ -37,6 +37,8 @@ public sealed class WindowSession
                 QualityNames = device.QualityLevelNames;
 
                 var runtime = context.Runtime;
+                // The labels draw in the game's fonts, which the game names at start-up.
+                GameServices.Supply(runtime);
                 RenderedSceneTests.Build(runtime);
                 device.QualityLevel = 0;
                 var renderer = new UIRenderer(() => UISystem.For(runtime).DrawList, context.Sampler);
