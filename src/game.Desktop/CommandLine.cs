@@ -23,6 +23,8 @@ public sealed record CommandLine
           --script FILE          feed timed clicks and key presses from FILE
           --fixed-step           advance exactly 1/60 s per frame (reproducible runs)
           --stats                print frame figures at exit (for benchmarks)
+          --quality N            quality level for this run: 0 Low, 1 Medium, 2 High
+          --draw-dump FILE       with --screenshot: write that frame's draw calls to FILE (for benchmarks)
         """;
 
     public bool Help { get; init; }
@@ -80,6 +82,12 @@ public sealed record CommandLine
                     break;
                 case "--stats":
                     host = host with { PrintStats = true };
+                    break;
+                case "--quality":
+                    host = host with { QualityLevel = int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var q) && q >= 0 ? q : throw new FormatException("--quality needs a level number (0 is the lowest)") };
+                    break;
+                case "--draw-dump":
+                    host = host with { DrawDumpPath = Value() };
                     break;
                 default:
                     throw new FormatException($"unknown option {arg} (see --help)");

@@ -104,8 +104,8 @@ public sealed class DicingSpriteLoader : IResourceLoader
 
         try
         {
-            var texture = Texture2D.Decode(File.ReadAllBytes(full), Path.GetFileNameWithoutExtension(full));
-            return Sprite.Create(texture);
+            // Tiles decode side by side on workers; the picture shows once they are in.
+            return Sprite.Create(Texture2D.DecodeInBackground(full));
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {

@@ -10,7 +10,8 @@ internal sealed class DesktopDevice : IDeviceServices
 
     private readonly Game game;
     private readonly GraphicsDeviceManager graphics;
-    private int qualityLevel = 2;
+    // Medium: with mipmaps on large pictures it looks smooth scaled down, at a third of the cost of anisotropic filtering.
+    private int qualityLevel = 1;
     private string clipboardFallback = "";
 
     public DesktopDevice(Game game, GraphicsDeviceManager graphics, string systemLanguage)
@@ -79,7 +80,7 @@ internal sealed class DesktopDevice : IDeviceServices
 
     public IReadOnlyList<string> QualityLevelNames => QualityNames;
 
-    /// <summary>Low: point filtering; Medium: linear filtering; High: anisotropic filtering.</summary>
+    /// <summary>Low: point filtering; Medium: linear filtering (trilinear on mipmapped pictures); High: anisotropic filtering.</summary>
     public int QualityLevel
     {
         get => qualityLevel;
