@@ -30,7 +30,7 @@ public sealed class Config
     public const string MusicLabel = "Title.Option.Music";
     public const string VoiceLabel = "Title.Option.Voice";
     public const string GlassesLabel = "Title.Option.Glasses";
-    public const string FullScreenLabel = "FullScreen";
+    public const string FullScreenLabel = "UI.Config.FullScreen";
     public const string ExpandBottomUILabel = "セリフを画面端に表示する";
     public const string LanguageLabel = "Language";
     public const string LanguageCaption = "Option";
@@ -206,7 +206,7 @@ public sealed class Config
             glasses = v;
             Apply();
         });
-        view.AppendFullScreenToggle(LocalizationKey.CreateRaw(FullScreenLabel));
+        view.AppendFullScreenToggle(new LocalizationKey(FullScreenLabel));
         view.AppendToggle(LocalizationKey.CreateRaw(ExpandBottomUILabel), expandBottomUI, v => expandBottomUI = v);
         if (HasSeveralLanguages)
         {
