@@ -220,7 +220,8 @@ public sealed class UIRenderer : IFrameRenderer
     private void Sweep(IReadOnlyList<DrawLayer> live)
     {
         framesSinceSweep = 0;
-        foreach (var layer in layers.Keys)
+        // Over the pairs, not the key collection: that is an object made on first use.
+        foreach (var (layer, _) in layers)
         {
             var found = false;
             for (var i = 0; i < live.Count && !found; i++) found = ReferenceEquals(live[i], layer);

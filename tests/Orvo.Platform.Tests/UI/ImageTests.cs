@@ -56,6 +56,26 @@ public sealed class ImageTests : IDisposable
     }
 
     [Fact]
+    public void A_picture_whose_data_breaks_after_its_header_keeps_its_size_and_shows_magenta_once_decoded()
+    {
+        // A valid header, then compressed image data that does not inflate.
+        var path = Path.Combine(root, "Pictures", "cut.png");
+        var png = TinyPng.Encode(6, 4, (_, _) => (1, 2, 3, 255));
+        var data = png.AsSpan().IndexOf("IDAT"u8) + 4;
+        png.AsSpan(data, 4).Fill(0xFF);
+        File.WriteAllBytes(path, png);
+        using var log = Log.Capture();
+
+        var texture = host.Runtime.Resources.Load<Texture2D>("Pictures/cut");
+
+        Assert.NotNull(texture);
+        Assert.Equal((6, 4), (texture.Width, texture.Height));
+        Assert.Equal(new Color32(255, 0, 255, 255), texture.GetPixel(5, 3));
+        Assert.True(texture.IsReady);
+        Assert.True(log.Contains(LogLevel.Error, Texture2D.BackgroundDecodeFailedMessage + path));
+    }
+
+    [Fact]
     public void A_texture_from_a_file_decodes_on_first_read_and_its_version_follows_pixel_changes()
     {
         var path = Path.Combine(root, "Pictures", "lazy.png");
