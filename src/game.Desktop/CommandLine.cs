@@ -25,6 +25,7 @@ public sealed record CommandLine
           --stats                print frame figures at exit (for benchmarks)
           --quality N            quality level for this run: 0 Low, 1 Medium, 2 High
           --draw-dump FILE       with --screenshot: write that frame's draw calls to FILE (for benchmarks)
+          --settings             developers: open the settings window over the first screen
         """;
 
     public bool Help { get; init; }
@@ -32,6 +33,9 @@ public sealed record CommandLine
     public DesktopHostOptions Host { get; init; } = new();
 
     public long? Seed { get; init; }
+
+    /// <summary>Open the settings window as soon as the texts are in (to look at it).</summary>
+    public bool OpenSettings { get; init; }
 
     /// <summary>Parses the arguments; a malformed command line throws with a message for the user.</summary>
     public static CommandLine Parse(IReadOnlyList<string> args)
@@ -88,6 +92,9 @@ public sealed record CommandLine
                     break;
                 case "--draw-dump":
                     host = host with { DrawDumpPath = Value() };
+                    break;
+                case "--settings":
+                    result = result with { OpenSettings = true };
                     break;
                 default:
                     throw new FormatException($"unknown option {arg} (see --help)");
