@@ -24,6 +24,9 @@ public sealed record CommandLine
           --fixed-step           advance exactly 1/60 s per frame (reproducible runs)
           --stats                print frame figures at exit (for benchmarks)
           --reader-test          developers: read the story reader's test script
+          --quality N            quality level for this run: 0 Low, 1 Medium, 2 High
+          --draw-dump FILE       with --screenshot: write that frame's draw calls to FILE (for benchmarks)
+          --settings             developers: open the settings window over the first screen
         """;
 
     public bool Help { get; init; }
@@ -34,6 +37,9 @@ public sealed record CommandLine
 
     /// <summary>Start on the story reader's test screen instead of the game.</summary>
     public bool ReaderTest { get; init; }
+
+    /// <summary>Open the settings window as soon as the texts are in (to look at it).</summary>
+    public bool OpenSettings { get; init; }
 
     /// <summary>Parses the arguments; a malformed command line throws with a message for the user.</summary>
     public static CommandLine Parse(IReadOnlyList<string> args)
@@ -59,7 +65,7 @@ public sealed record CommandLine
                     host = host with { Size = ParseSize(Value()) };
                     break;
                 case "--lang":
-                    host = host with { Language = Value() };
+                    host = host with { Language = ParseLanguage(Value()) };
                     break;
                 case "--data-dir":
                     host = host with { DataDirectory = Value() };
@@ -88,12 +94,32 @@ public sealed record CommandLine
                 case "--reader-test":
                     result = result with { ReaderTest = true };
                     break;
+                case "--quality":
+                    host = host with { QualityLevel = int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var q) && q >= 0 ? q : throw new FormatException("--quality needs a level number (0 is the lowest)") };
+                    break;
+                case "--draw-dump":
+                    host = host with { DrawDumpPath = Value() };
+                    break;
+                case "--settings":
+                    result = result with { OpenSettings = true };
+                    break;
                 default:
                     throw new FormatException($"unknown option {arg} (see --help)");
             }
         }
 
         return result with { Host = host };
+    }
+
+    /// <summary>The languages the game ships, as --lang names them.</summary>
+    private static readonly LanguageId[] ShippedLanguages =
+        [LanguageId.English, LanguageId.Japanese, LanguageId.ChineseSimplified, LanguageId.ChineseTraditional];
+
+    /// <summary>A culture name of one of the shipped languages ("ja", "en-GB", "zh-Hant"); anything else is refused.</summary>
+    private static string ParseLanguage(string text)
+    {
+        if (Array.IndexOf(ShippedLanguages, DeviceLanguage.FromCultureName(text)) >= 0) return text;
+        throw new FormatException($"--lang needs one of en, ja, zh-Hans, zh-Hant (got '{text}')");
     }
 
     private static Resolution ParseSize(string text)

@@ -17,6 +17,7 @@ internal static class GameSetup
         // screen brings the music.
         ReaderTest.ReaderTestScreen.Register(runtime.Scenes);
         GameStartup.Run(runtime, ReaderTest.ReaderTestScreen.Requested ? ReaderTest.ReaderTestScreen.SceneName : DemoScreen.SceneName);
+        SettingsOnStart.Install(runtime);
         var ui = UISystem.For(runtime);
         return new UIRenderer(() => ui.DrawList, context.Sampler);
     }

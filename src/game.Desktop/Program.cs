@@ -25,11 +25,12 @@ public static class Program
         }
 
         ReaderTest.ReaderTestScreen.Requested = options.ReaderTest;
+        SettingsOnStart.Requested = options.OpenSettings;
         // The same seed gives the same deals: the generators count up from it.
         if (options.Seed is { } seed) RandomProvider.SetSeed(unchecked((int)seed));
 
-        var dataDirectory = AppPaths.DataDirectory(options.Host.DataDirectory);
-        using var logFile = new FileLogSink(Path.Combine(AppPaths.StateDirectory(options.Host.DataDirectory), "game.log"));
+        var dataDirectory = AppPaths.DataDirectory(GameServices.ApplicationFolderName, options.Host.DataDirectory);
+        using var logFile = new FileLogSink(Path.Combine(AppPaths.StateDirectory(GameServices.ApplicationFolderName, options.Host.DataDirectory), "game.log"));
         Log.AddSink(logFile);
         try
         {

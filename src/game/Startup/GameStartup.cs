@@ -28,16 +28,18 @@ public static class GameStartup
     }
 
     /// <summary>
-    /// JSON settings, the localisation table and the engine's loaders and templates; gives the
+    /// The game's folder and fonts, JSON settings, the localisation table and the engine's loaders and templates; gives the
     /// table's background load, which ends with the device's language chosen.
     /// </summary>
     public static Task BeforeSceneLoad(Runtime runtime)
     {
+        GameServices.Supply(runtime);
         JsonInitializer.BeforeSceneLoad();
         var tableLoad = LocalizationInitializer.InitializeAsync();
         UISystem.Install(runtime);
         DialogTemplates.Register(runtime.Resources);
         Novels.NovelTemplate.Register(runtime.Resources);
+        ConfigViews.ConfigViewTemplate.Register(runtime.Resources);
         DicingSpriteLoader.Install(runtime);
         SystemScene.Register(runtime.Scenes);
         return tableLoad;

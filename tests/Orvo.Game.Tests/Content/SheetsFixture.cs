@@ -9,9 +9,11 @@ public sealed class SheetsFixture
     public Sheet Story { get; } = Sheet.Load(RepositoryFiles.LocalizationSheet(GameTextKeys.StorySheet));
     public Sheet Interface { get; } = Sheet.Load(RepositoryFiles.LocalizationSheet(GameTextKeys.InterfaceSheet));
 
+    public Sheet Config { get; } = Sheet.Load(RepositoryFiles.LocalizationSheet(GameTextKeys.ConfigSheet));
+
     public Sheet Reader { get; } = Sheet.Load(RepositoryFiles.LocalizationSheet(GameTextKeys.ReaderSheet));
 
-    public IEnumerable<Sheet> Sheets => [Story, Interface, Reader];
+    public IEnumerable<Sheet> Sheets => [Story, Interface, Config, Reader];
 
     public IEnumerable<SheetItem> Items => Sheets.SelectMany(s => s.Items);
 

@@ -18,6 +18,7 @@ public sealed class ShippedTableTests
     public void CatalogueMatchesTheShippedTable()
     {
         var table = ShippedTable();
+        // The catalogue's 341 keys, then the keys that sort after it.
         Assert.Equal(Content.GameTextKeys.Table.Count, table.sortedKeys.Length);
         Assert.Equal(Content.GameTextKeys.Table.Count, Constants.Length);
         foreach (var (name, value) in Constants)

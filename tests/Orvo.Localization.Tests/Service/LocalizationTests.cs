@@ -51,6 +51,7 @@ public sealed class LocalizationTests : LocalizationFixture
     public void PreferredLanguageIsTheDevicesWhenTheTableHasIt(string culture, LanguageId expected)
     {
         using var host = new HeadlessHost(new RuntimeServices { Device = new HeadlessDevice { SystemLanguage = culture } });
+        Localization.SetTable(Table); // the fixture's table belongs to no run; this run starts without one
         Assert.Equal(expected, Localization.GetPreferredLanguageForDevice(LanguageId.English));
     }
 
