@@ -348,4 +348,20 @@ public static class TableKey
     public const int Title_Picture_Caption = 338;
     public const int Title_Trial = 339;
     public const int Trial_Text_0 = 340;
+    public const int UI_Gallery_Keys = 341;
+    public const int UI_Gallery_Zoom = 342;
+    public const int UI_Replay_Keys = 343;
+    public const int UI_Title_Button_Settings = 344;
+    public const int UI_Title_GameName = 345;
+    public const int UI_Title_Help_Album = 346;
+    public const int UI_Title_Help_Battle = 347;
+    public const int UI_Title_Help_Memory = 348;
+    public const int UI_Title_Help_Prologue = 349;
+    public const int UI_Title_Help_Quit = 350;
+    public const int UI_Title_Help_Settings = 351;
+    public const int UI_Title_Keys = 352;
+    public const int UI_Title_Quit_Caption = 353;
+    public const int UI_Title_Quit_No = 354;
+    public const int UI_Title_Quit_Text = 355;
+    public const int UI_Title_Quit_Yes = 356;
 }

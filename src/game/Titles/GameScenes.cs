@@ -1,0 +1,16 @@
+using Orvo.Platform;
+
+namespace Orvo;
+
+/// <summary>The game's screens as named scenes: the first scene, the title and the prologue.</summary>
+public static class GameScenes
+{
+    /// <summary>The scene the game starts on; it holds only <see cref="Main"/>.</summary>
+    public const string FirstSceneName = "Main";
+
+    public static void Register(SceneManager scenes)
+    {
+        scenes.Register(FirstSceneName, _ => new SceneObject(nameof(Main)).AddComponent<Main>());
+        TitleScene.Register(scenes);
+    }
+}
