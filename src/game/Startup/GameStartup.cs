@@ -39,6 +39,7 @@ public static class GameStartup
         DialogTemplates.Register(runtime.Resources);
         ConfigViews.ConfigViewTemplate.Register(runtime.Resources);
         DicingSpriteLoader.Install(runtime);
+        AlbumTemplates.Register(runtime.Resources);
         SystemScene.Register(runtime.Scenes);
         return tableLoad;
     }

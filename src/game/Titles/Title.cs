@@ -1,3 +1,4 @@
+using Orvo.Novels;
 using Orvo.Platform;
 using Orvo.Platform.UI;
 
@@ -44,7 +45,28 @@ public sealed class Title : Component
     public void OnClickedBattleButton() => Leave(() => SwitchSceneFading.FadeOutAndSwitchSceneAsync(Constants.BattleSceneName, FadeDuration));
 
     /// <summary>Opens the picture gallery over the title; returns once the window is built.</summary>
-    public Task OnClickedAlbumButton() => Task.CompletedTask;
+    public async Task OnClickedAlbumButton()
+    {
+        var glasses = Config.Instance.glasses;
+        // The portraits are always there; the chapters add theirs once unlocked.
+        var items = portraits.Select(p => AlbumItem(p, glasses, unlocked: true)).ToList();
+        await SelectAlbumWindow.Instantiate(new LocalizationKey(AlbumCaptionKey), [.. items]);
+    }
+
+    /// <summary>
+    /// A gallery item of one picture, read when first shown; the thumbnail of a tall portrait is
+    /// its first tile, her head and shoulders, so the grid shows faces rather than thin figures.
+    /// </summary>
+    public static SelectAlbumWindow.Item AlbumItem(CharacterImage picture, bool glasses, bool unlocked)
+    {
+        var full = new LazySprite(() => Task.FromResult(picture.GetSprite(glasses)));
+        var thumbnail = new LazySprite(async () =>
+        {
+            var whole = await full;
+            return whole.sprites is { Length: > 1 } tiles && tiles[0] is { } head ? new DicingSprite([head]) : whole;
+        });
+        return new SelectAlbumWindow.Item(unlocked, thumbnail, full);
+    }
 
     /// <summary>Opens the chapter replay over the title; returns once the window is built.</summary>
     public Task OnClickedRememberButton() => Task.CompletedTask;

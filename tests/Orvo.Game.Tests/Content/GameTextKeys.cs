@@ -43,6 +43,22 @@ public static class GameTextKeys
         "Title.Option.Sound", "Title.Option.Voice", "Title.Picture.Caption", "Title.Trial",
     ];
 
+    /// <summary>Texts added after the catalogue's first 341 keys, each area in a sheet of its own.</summary>
+    public static readonly (string Sheet, string[] Keys)[] AddedSheets =
+    [
+        ("ui-title.json",
+        [
+            "UI.Gallery.Keys", "UI.Gallery.ViewerKeys", "UI.Gallery.Zoom",
+            "UI.Replay.Keys", "UI.Title.Button.Settings", "UI.Title.GameName",
+            "UI.Title.Help.Album", "UI.Title.Help.Battle", "UI.Title.Help.Memory",
+            "UI.Title.Help.Prologue", "UI.Title.Help.Quit", "UI.Title.Help.Settings",
+            "UI.Title.Keys", "UI.Title.Quit.Caption", "UI.Title.Quit.No",
+            "UI.Title.Quit.Text", "UI.Title.Quit.Yes",
+        ]),
+    ];
+
+    private static readonly string[] AddedLabels = [.. AddedSheets.SelectMany(s => s.Keys)];
+
     /// <summary>The heroine's story lines, by the voice clips the scripts give her.</summary>
     private static readonly (string Script, int[] Lines)[] HanaeriStoryLines =
     [
@@ -55,8 +71,8 @@ public static class GameTextKeys
 
     public static IReadOnlyList<string> CommentaryKeys { get; } = Commentary.Select(k => "Battle.Message." + k).ToArray();
 
-    /// <summary>Every key of the table, 341 of them.</summary>
-    public static IReadOnlyList<string> All { get; } =
+    /// <summary>The table's first 341 keys, which keep their places ahead of every key added later.</summary>
+    public static IReadOnlyList<string> Catalogue { get; } =
     [
         .. BattleLabels,
         .. CommentaryKeys,
@@ -68,6 +84,9 @@ public static class GameTextKeys
         .. Numbered("Prologue.Text", 9),
         "Trial.Text.0",
     ];
+
+    /// <summary>Every key of the table: the first 341, then those added since.</summary>
+    public static IReadOnlyList<string> All { get; } = [.. Catalogue, .. AddedLabels];
 
     /// <summary>Keys that the scripts speak, with the chapter titles that the replay list shows.</summary>
     public static IReadOnlyList<string> SpokenStoryKeys { get; } =
@@ -96,7 +115,7 @@ public static class GameTextKeys
     /// </summary>
     public static IReadOnlyList<string> PlainLabelKeys { get; } =
     [
-        .. BattleLabels, .. OtherLabels, "ChapterA.Title", "ChapterB.Title", "ChapterC.Title",
+        .. BattleLabels, .. OtherLabels, .. AddedLabels, "ChapterA.Title", "ChapterB.Title", "ChapterC.Title",
     ];
 
     public static bool IsStoryKey(string key) => StoryPrefixes.Any(p => key.StartsWith(p, StringComparison.Ordinal));
