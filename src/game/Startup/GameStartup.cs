@@ -38,6 +38,7 @@ public static class GameStartup
         UISystem.Install(runtime);
         DialogTemplates.Register(runtime.Resources);
         ConfigViews.ConfigViewTemplate.Register(runtime.Resources);
+        Novels.NovelTemplate.Register(runtime.Resources);
         DicingSpriteLoader.Install(runtime);
         AlbumTemplates.Register(runtime.Resources);
         SystemScene.Register(runtime.Scenes);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Orvo.Novels;
 using Orvo.Platform;
 
 namespace Orvo.Tests.Files;
@@ -51,13 +52,8 @@ public static class ProgressCrashWriter
     /// <summary>A volume that differs from the previous round's.</summary>
     public static float MusicVolume(long round) => round % 11 / 10f;
 
-    private static void Unlock(int chapter)
-    {
-        switch (chapter)
-        {
-            case 0: SaveData.Chapter1Unlocked = true; break;
-            case 1: SaveData.Chapter2Unlocked = true; break;
-            default: SaveData.Chapter3Unlocked = true; break;
-        }
-    }
+    // The way a lost battle records its chapter.
+    private static void Unlock(int chapter) => Chapters[chapter].Unlock();
+
+    private static readonly MemoryScript[] Chapters = [new A(), new B(), new C()];
 }
