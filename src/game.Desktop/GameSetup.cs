@@ -8,14 +8,14 @@ namespace Orvo;
 /// <summary>Starts the game once the window exists, and picks the renderer.</summary>
 internal static class GameSetup
 {
-    public static IFrameRenderer Start(DesktopContext context)
+    public static IFrameRenderer Start(DesktopContext context, bool battleFirst = false)
     {
         var runtime = context.Runtime;
         // The demo screen stands in as the first screen until the title exists.
         runtime.Scenes.Register(DemoScreen.SceneName, DemoScreen.Build);
         // The demo plays its own tone (the sound-device test listens for it alone); the title
         // screen brings the music.
-        GameStartup.Run(runtime, DemoScreen.SceneName);
+        GameStartup.Run(runtime, battleFirst ? Constants.BattleSceneName : DemoScreen.SceneName);
         var ui = UISystem.For(runtime);
         return new UIRenderer(() => ui.DrawList, context.Sampler);
     }

@@ -348,4 +348,11 @@ public static class TableKey
     public const int Title_Picture_Caption = 338;
     public const int Title_Trial = 339;
     public const int Trial_Text_0 = 340;
+    public const int UI_Battle_Help_Cheat = 341;
+    public const int UI_Battle_Help_Draw = 342;
+    public const int UI_Battle_Help_Hand = 343;
+    public const int UI_Battle_Help_Pass = 344;
+    public const int UI_Battle_Help_Quit = 345;
+    public const int UI_Battle_QuitButton = 346;
+    public const int UI_Battle_YourTurn = 347;
 }

@@ -39,6 +39,7 @@ public static class GameStartup
         DialogTemplates.Register(runtime.Resources);
         DicingSpriteLoader.Install(runtime);
         SystemScene.Register(runtime.Scenes);
+        BattleLayout.Register(runtime.Scenes);
         return tableLoad;
     }
 

@@ -43,6 +43,19 @@ public static class GameTextKeys
         "Title.Option.Sound", "Title.Option.Voice", "Title.Picture.Caption", "Title.Trial",
     ];
 
+    /// <summary>Keys the catalogue started with; texts added later sort after them.</summary>
+    public const int CatalogueCount = 341;
+
+    /// <summary>The battle screen's own texts (sheet "ui-battle.json").</summary>
+    private static readonly string[] BattleArea =
+    [
+        "UI.Battle.Help.Cheat", "UI.Battle.Help.Draw", "UI.Battle.Help.Hand", "UI.Battle.Help.Pass",
+        "UI.Battle.Help.Quit", "UI.Battle.QuitButton", "UI.Battle.YourTurn",
+    ];
+
+    /// <summary>Keys added after the catalogue, under "UI.&lt;Area&gt;.", each area in a sheet of its own.</summary>
+    public static IReadOnlyList<string> AreaKeys { get; } = [.. BattleArea];
+
     /// <summary>The heroine's story lines, by the voice clips the scripts give her.</summary>
     private static readonly (string Script, int[] Lines)[] HanaeriStoryLines =
     [
@@ -55,7 +68,7 @@ public static class GameTextKeys
 
     public static IReadOnlyList<string> CommentaryKeys { get; } = Commentary.Select(k => "Battle.Message." + k).ToArray();
 
-    /// <summary>Every key of the table, 341 of them.</summary>
+    /// <summary>Every key of the table: the catalogue's 341, then the areas' own.</summary>
     public static IReadOnlyList<string> All { get; } =
     [
         .. BattleLabels,
@@ -67,6 +80,7 @@ public static class GameTextKeys
         .. Numbered("Ending.Text", 13),
         .. Numbered("Prologue.Text", 9),
         "Trial.Text.0",
+        .. AreaKeys,
     ];
 
     /// <summary>Keys that the scripts speak, with the chapter titles that the replay list shows.</summary>
@@ -96,7 +110,7 @@ public static class GameTextKeys
     /// </summary>
     public static IReadOnlyList<string> PlainLabelKeys { get; } =
     [
-        .. BattleLabels, .. OtherLabels, "ChapterA.Title", "ChapterB.Title", "ChapterC.Title",
+        .. BattleLabels, .. OtherLabels, "ChapterA.Title", "ChapterB.Title", "ChapterC.Title", .. AreaKeys,
     ];
 
     public static bool IsStoryKey(string key) => StoryPrefixes.Any(p => key.StartsWith(p, StringComparison.Ordinal));

@@ -8,7 +8,7 @@ public sealed class SheetKeyTests(SheetsFixture sheets) : IClassFixture<SheetsFi
     [Fact]
     public void TheKeyListHoldsTheTablesKeys()
     {
-        Assert.Equal(341, GameTextKeys.All.Count);
+        Assert.Equal(GameTextKeys.CatalogueCount + GameTextKeys.AreaKeys.Count, GameTextKeys.All.Count);
         Assert.Equal(GameTextKeys.All.Count, GameTextKeys.All.Distinct().Count());
 
         // Ordinal order puts "ChapterA.Text.10" right after "ChapterA.Text.1".
@@ -16,7 +16,9 @@ public sealed class SheetKeyTests(SheetsFixture sheets) : IClassFixture<SheetsFi
         Assert.Equal(0, sorted.IndexOf("Battle.CheatButton"));
         Assert.Equal(57, sorted.IndexOf("ChapterA.Text.10"));
         Assert.Equal(147, sorted.IndexOf("ChapterA.Title"));
-        Assert.Equal(340, sorted.IndexOf("Trial.Text.0"));
+        Assert.Equal(GameTextKeys.CatalogueCount - 1, sorted.IndexOf("Trial.Text.0"));
+        // Texts added later sort after the catalogue's, so no catalogue index moves.
+        Assert.All(GameTextKeys.AreaKeys, k => Assert.True(sorted.IndexOf(k) >= GameTextKeys.CatalogueCount, k));
     }
 
     [Fact]
