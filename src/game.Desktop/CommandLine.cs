@@ -23,6 +23,7 @@ public sealed record CommandLine
           --script FILE          feed timed clicks and key presses from FILE
           --fixed-step           advance exactly 1/60 s per frame (reproducible runs)
           --stats                print frame figures at exit (for benchmarks)
+          --battle               open the battle screen first (developer option)
           --demo                 developers: start on the drawing and sound test screen
         """;
 
@@ -31,6 +32,9 @@ public sealed record CommandLine
     public DesktopHostOptions Host { get; init; } = new();
 
     public long? Seed { get; init; }
+
+    /// <summary>Start on the battle screen instead of the first screen (developer option).</summary>
+    public bool Battle { get; init; }
 
     /// <summary>Start on the demo screen (drawing and sound checks) instead of the game.</summary>
     public bool Demo { get; init; }
@@ -81,6 +85,9 @@ public sealed record CommandLine
                     break;
                 case "--fixed-step":
                     host = host with { FixedStep = true };
+                    break;
+                case "--battle":
+                    result = result with { Battle = true };
                     break;
                 case "--stats":
                     host = host with { PrintStats = true };

@@ -8,13 +8,16 @@ namespace Orvo;
 /// <summary>Starts the game once the window exists, and picks the renderer.</summary>
 internal static class GameSetup
 {
-    public static IFrameRenderer Start(DesktopContext context, bool demo)
+    public const string DemoSceneName = DemoScreen.SceneName;
+
+    /// <summary>Starts on <paramref name="firstScene"/>: the game's first scene, or a developer's screen.</summary>
+    public static IFrameRenderer Start(DesktopContext context, string firstScene)
     {
         var runtime = context.Runtime;
         GameScenes.Register(runtime.Scenes);
         // The demo screen plays its own tone alone, for the drawing and sound-device checks.
         runtime.Scenes.Register(DemoScreen.SceneName, DemoScreen.Build);
-        GameStartup.Run(runtime, demo ? DemoScreen.SceneName : GameScenes.FirstSceneName);
+        GameStartup.Run(runtime, firstScene);
         var ui = UISystem.For(runtime);
         return new UIRenderer(() => ui.DrawList, context.Sampler);
     }

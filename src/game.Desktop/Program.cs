@@ -33,7 +33,7 @@ public static class Program
         try
         {
             var store = new FileKeyValueStore(dataDirectory);
-            DesktopHost.Run(options.Host, store, context => GameSetup.Start(context, options.Demo));
+            DesktopHost.Run(options.Host, store, context => GameSetup.Start(context, options.Battle ? Constants.BattleSceneName : options.Demo ? GameSetup.DemoSceneName : GameScenes.FirstSceneName));
             return 0;
         }
         catch (NoDisplayException e)

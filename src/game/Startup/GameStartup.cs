@@ -42,6 +42,7 @@ public static class GameStartup
         DicingSpriteLoader.Install(runtime);
         AlbumTemplates.Register(runtime.Resources);
         SystemScene.Register(runtime.Scenes);
+        BattleLayout.Register(runtime.Scenes);
         return tableLoad;
     }
 

@@ -43,21 +43,27 @@ public static class GameTextKeys
         "Title.Option.Sound", "Title.Option.Voice", "Title.Picture.Caption", "Title.Trial",
     ];
 
-    /// <summary>Texts added after the catalogue's first 341 keys, each area in a sheet of its own.</summary>
-    public static readonly (string Sheet, string[] Keys)[] AddedSheets =
+    /// <summary>Keys the catalogue started with; texts added later sort after them.</summary>
+    public const int CatalogueCount = 341;
+
+    /// <summary>The battle screen's own texts (sheet "ui-battle.json").</summary>
+    private static readonly string[] BattleArea =
     [
-        ("ui-title.json",
-        [
-            "UI.Gallery.Keys", "UI.Gallery.ViewerKeys", "UI.Gallery.Zoom",
-            "UI.Replay.Keys", "UI.Title.Button.Settings", "UI.Title.GameName",
-            "UI.Title.Help.Album", "UI.Title.Help.Battle", "UI.Title.Help.Memory",
-            "UI.Title.Help.Prologue", "UI.Title.Help.Quit", "UI.Title.Help.Settings",
-            "UI.Title.Keys", "UI.Title.Quit.Caption", "UI.Title.Quit.No",
-            "UI.Title.Quit.Text", "UI.Title.Quit.Yes",
-        ]),
+        "UI.Battle.Help.Cheat", "UI.Battle.Help.Draw", "UI.Battle.Help.Hand", "UI.Battle.Help.Pass",
+        "UI.Battle.Help.Quit", "UI.Battle.QuitButton", "UI.Battle.YourTurn",
     ];
 
-    private static readonly string[] AddedLabels = [.. AddedSheets.SelectMany(s => s.Keys)];
+    /// <summary>The title screen's, the gallery's and the chapter replay's own texts (sheet "ui-title.json").</summary>
+    private static readonly string[] TitleArea =
+    [
+        "UI.Gallery.Keys", "UI.Gallery.ViewerKeys", "UI.Gallery.Zoom", "UI.Replay.Keys",
+        "UI.Title.Button.Settings", "UI.Title.GameName", "UI.Title.Help.Album", "UI.Title.Help.Battle",
+        "UI.Title.Help.Memory", "UI.Title.Help.Prologue", "UI.Title.Help.Quit", "UI.Title.Help.Settings",
+        "UI.Title.Keys", "UI.Title.Quit.Caption", "UI.Title.Quit.No", "UI.Title.Quit.Text", "UI.Title.Quit.Yes",
+    ];
+
+    /// <summary>Keys added after the catalogue, under "UI.&lt;Area&gt;.", each area in a sheet of its own.</summary>
+    public static IReadOnlyList<string> AreaKeys { get; } = [.. BattleArea, .. TitleArea];
 
     /// <summary>The heroine's story lines, by the voice clips the scripts give her.</summary>
     private static readonly (string Script, int[] Lines)[] HanaeriStoryLines =
@@ -71,8 +77,8 @@ public static class GameTextKeys
 
     public static IReadOnlyList<string> CommentaryKeys { get; } = Commentary.Select(k => "Battle.Message." + k).ToArray();
 
-    /// <summary>The table's first 341 keys, which keep their places ahead of every key added later.</summary>
-    public static IReadOnlyList<string> Catalogue { get; } =
+    /// <summary>Every key of the table: the catalogue's 341, then the areas' own.</summary>
+    public static IReadOnlyList<string> All { get; } =
     [
         .. BattleLabels,
         .. CommentaryKeys,
@@ -83,10 +89,8 @@ public static class GameTextKeys
         .. Numbered("Ending.Text", 13),
         .. Numbered("Prologue.Text", 9),
         "Trial.Text.0",
+        .. AreaKeys,
     ];
-
-    /// <summary>Every key of the table: the first 341, then those added since.</summary>
-    public static IReadOnlyList<string> All { get; } = [.. Catalogue, .. AddedLabels];
 
     /// <summary>Keys that the scripts speak, with the chapter titles that the replay list shows.</summary>
     public static IReadOnlyList<string> SpokenStoryKeys { get; } =
@@ -115,7 +119,7 @@ public static class GameTextKeys
     /// </summary>
     public static IReadOnlyList<string> PlainLabelKeys { get; } =
     [
-        .. BattleLabels, .. OtherLabels, .. AddedLabels, "ChapterA.Title", "ChapterB.Title", "ChapterC.Title",
+        .. BattleLabels, .. OtherLabels, "ChapterA.Title", "ChapterB.Title", "ChapterC.Title", .. AreaKeys,
     ];
 
     public static bool IsStoryKey(string key) => StoryPrefixes.Any(p => key.StartsWith(p, StringComparison.Ordinal));

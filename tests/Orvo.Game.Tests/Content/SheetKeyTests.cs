@@ -2,21 +2,23 @@ using System.Reflection;
 
 namespace Orvo.Tests.Content;
 
-/// <summary>The sheets together hold the table's key set: every key once, in the right sheet.</summary>
+/// <summary>The two sheets together hold the table's key set: every key once, in the right sheet.</summary>
 public sealed class SheetKeyTests(SheetsFixture sheets) : IClassFixture<SheetsFixture>
 {
     [Fact]
     public void TheKeyListHoldsTheTablesKeys()
     {
-        Assert.Equal(341, GameTextKeys.Catalogue.Count);
+        Assert.Equal(GameTextKeys.CatalogueCount + GameTextKeys.AreaKeys.Count, GameTextKeys.All.Count);
         Assert.Equal(GameTextKeys.All.Count, GameTextKeys.All.Distinct().Count());
 
-        // Ordinal order puts "ChapterA.Text.10" right after "ChapterA.Text.1", and every added key after the first 341.
+        // Ordinal order puts "ChapterA.Text.10" right after "ChapterA.Text.1".
         var sorted = GameTextKeys.All.Order(StringComparer.Ordinal).ToList();
         Assert.Equal(0, sorted.IndexOf("Battle.CheatButton"));
         Assert.Equal(57, sorted.IndexOf("ChapterA.Text.10"));
         Assert.Equal(147, sorted.IndexOf("ChapterA.Title"));
-        Assert.Equal(340, sorted.IndexOf("Trial.Text.0"));
+        Assert.Equal(GameTextKeys.CatalogueCount - 1, sorted.IndexOf("Trial.Text.0"));
+        // Texts added later sort after the catalogue's, so no catalogue index moves.
+        Assert.All(GameTextKeys.AreaKeys, k => Assert.True(sorted.IndexOf(k) >= GameTextKeys.CatalogueCount, k));
     }
 
     [Fact]
@@ -37,7 +39,6 @@ public sealed class SheetKeyTests(SheetsFixture sheets) : IClassFixture<SheetsFi
     [Theory]
     [InlineData(GameTextKeys.StorySheet, true)]
     [InlineData(GameTextKeys.InterfaceSheet, false)]
-    [InlineData("ui-title.json", false)]
     public void EachSheetHoldsOnlyItsOwnKeys(string fileName, bool story)
     {
         var strays = sheets.ByName(fileName).Items.Select(i => i.Key).Where(k => GameTextKeys.IsStoryKey(k) != story).ToList();

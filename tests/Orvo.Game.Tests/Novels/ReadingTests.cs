@@ -70,7 +70,7 @@ public sealed class ReadingTests : IDisposable
     [Fact]
     public void The_managers_lines_in_the_prologue_hide_the_portrait()
     {
-        story.Show(story.Load(Prologue.ResourceName));
+        story.Show(story.Load(Orvo.Novels.Prologue.ResourceName));
         var talker = story.Reader!.talker!;
 
         story.ReadTo("Prologue.Text.6");
