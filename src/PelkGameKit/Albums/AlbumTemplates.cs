@@ -19,10 +19,10 @@ public static class AlbumTemplates
     public const string ReplayKeysKey = "UI.Replay.Keys";
 
     /// <summary>
-    /// Over the screens, under the full-screen fader (200 below the click catcher), so a replay's
-    /// fade covers the window too; dialogs and the settings open over it.
+    /// Over the screens, under the story reader and the full-screen fader, so a replayed chapter
+    /// draws over the window and a replay's fade covers it; dialogs and the settings open over it.
     /// </summary>
-    public const int WindowSortingOrder = WaitClick.LayerSortingOrder - 300;
+    public const int WindowSortingOrder = Novels.NovelTemplate.SortingOrder - 100;
 
     public const float GalleryWidth = 1640f;
     public const float GalleryHeight = 940f;

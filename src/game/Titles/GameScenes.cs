@@ -2,7 +2,7 @@ using Orvo.Platform;
 
 namespace Orvo;
 
-/// <summary>The game's screens as named scenes: the first scene, the title and the prologue.</summary>
+/// <summary>The game's screens as named scenes: the first scene, the title and the prologue (the battle registers its own).</summary>
 public static class GameScenes
 {
     /// <summary>The scene the game starts on; it holds only <see cref="Main"/>.</summary>
@@ -12,5 +12,6 @@ public static class GameScenes
     {
         scenes.Register(FirstSceneName, _ => new SceneObject(nameof(Main)).AddComponent<Main>());
         TitleScene.Register(scenes);
+        Prologue.Register(scenes);
     }
 }

@@ -23,6 +23,7 @@ public sealed class Title : Component
     public CharacterImage[] characterImages = [];
     public Image? character;
     public CharacterImage[] portraits = [];
+    public MemoryScript[] memories = [];
 
     // A second press while the screen already fades away must not start another switch.
     private bool leaving;
@@ -42,14 +43,21 @@ public sealed class Title : Component
 
     public void OnClickedPrologueButton() => Leave(Prologue.LoadAsync);
 
-    public void OnClickedBattleButton() => Leave(() => SwitchSceneFading.FadeOutAndSwitchSceneAsync(Constants.BattleSceneName, FadeDuration));
+    public void OnClickedBattleButton() => Leave(Battle.LoadAsync);
 
     /// <summary>Opens the picture gallery over the title; returns once the window is built.</summary>
     public async Task OnClickedAlbumButton()
     {
+        var forceUnlock = Config.Instance.forceUnlock;
         var glasses = Config.Instance.glasses;
-        // The portraits are always there; the chapters add theirs once unlocked.
+        // The portraits are always there; a chapter's pictures follow, shown once it is unlocked.
         var items = portraits.Select(p => AlbumItem(p, glasses, unlocked: true)).ToList();
+        foreach (var memory in memories)
+        {
+            var unlocked = forceUnlock || memory.Unlocked;
+            items.AddRange(memory.BuildAlbum().Select(p => AlbumItem(p, glasses, unlocked)));
+        }
+
         await SelectAlbumWindow.Instantiate(new LocalizationKey(AlbumCaptionKey), [.. items]);
     }
 
@@ -69,7 +77,14 @@ public sealed class Title : Component
     }
 
     /// <summary>Opens the chapter replay over the title; returns once the window is built.</summary>
-    public Task OnClickedRememberButton() => Task.CompletedTask;
+    public async Task OnClickedRememberButton()
+    {
+        var forceUnlock = Config.Instance.forceUnlock;
+        var chapters = memories
+            .Select(m => new SelectNovelWindow.Item(forceUnlock || m.Unlocked, m.Title, m.Thumbnail, m))
+            .ToArray();
+        await SelectNovelWindow.Instantiate(new LocalizationKey(MemoryCaptionKey), chapters, Config.Instance.ShowConfigView);
+    }
 
     public void OnClickedSettingButton() => Config.Instance.ShowConfigView();
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orvo.Localizations;
+using Orvo.Novels;
 using Orvo.Platform;
 using Orvo.Platform.Text;
 using Orvo.Platform.UI;
@@ -45,6 +46,11 @@ public static class TitleScene
     public static readonly string[] PortraitLooks = ["title-wave", "title-cards", "normal", "smiling", "blushing", "pinch", "angry"];
 
     public static readonly string[] PortraitStills = ["cafe-day", "shrine-steps", "shopping-street", "riverbank", "cafe-closing"];
+
+    /// <summary>The chapters in replay order.</summary>
+    public static readonly string[] ChapterResources = [Novels.A.ResourceName, Novels.B.ResourceName, Novels.C.ResourceName];
+
+    public const string MissingChapterLogLine = "title: chapter missing : ";
 
     /// <summary>Deep green of the skin, the name's colour.</summary>
     public static readonly Color Green = new(0.1373f, 0.2784f, 0.2196f);
@@ -105,7 +111,15 @@ public static class TitleScene
         title.music = new Music(TitleMusicName, clip);
         title.characterImages = [.. Poses.Select(Heroine)];
         title.portraits = [.. PortraitLooks.Select(Heroine), .. PortraitStills.Select(Still)];
+        title.memories = [.. ChapterResources.Select(LoadMemory).OfType<MemoryScript>()];
         return title;
+    }
+
+    private static MemoryScript? LoadMemory(string path)
+    {
+        var memory = Resources.Load<MemoryScript>(path);
+        if (memory is null) Log.Error(MissingChapterLogLine + path);
+        return memory;
     }
 
     /// <summary>One of the heroine's looks under "Pictures/Hanaeri", with its glasses twin; read when first shown.</summary>
