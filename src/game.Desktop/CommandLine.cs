@@ -25,6 +25,7 @@ public sealed record CommandLine
           --stats                print frame figures at exit (for benchmarks)
           --battle               open the battle screen first (developer option)
           --demo                 developers: start on the drawing and sound test screen
+          --reader-test          developers: read the story reader's test script
         """;
 
     public bool Help { get; init; }
@@ -38,6 +39,9 @@ public sealed record CommandLine
 
     /// <summary>Start on the demo screen (drawing and sound checks) instead of the game.</summary>
     public bool Demo { get; init; }
+
+    /// <summary>Start on the story reader's test screen instead of the game.</summary>
+    public bool ReaderTest { get; init; }
 
     /// <summary>Parses the arguments; a malformed command line throws with a message for the user.</summary>
     public static CommandLine Parse(IReadOnlyList<string> args)
@@ -94,6 +98,9 @@ public sealed record CommandLine
                     break;
                 case "--demo":
                     result = result with { Demo = true };
+                    break;
+                case "--reader-test":
+                    result = result with { ReaderTest = true };
                     break;
                 default:
                     throw new FormatException($"unknown option {arg} (see --help)");

@@ -17,7 +17,8 @@ internal static class GameSetup
         GameScenes.Register(runtime.Scenes);
         // The demo screen plays its own tone alone, for the drawing and sound-device checks.
         runtime.Scenes.Register(DemoScreen.SceneName, DemoScreen.Build);
-        GameStartup.Run(runtime, firstScene);
+        ReaderTest.ReaderTestScreen.Register(runtime.Scenes);
+        GameStartup.Run(runtime, ReaderTest.ReaderTestScreen.Requested ? ReaderTest.ReaderTestScreen.SceneName : firstScene);
         var ui = UISystem.For(runtime);
         return new UIRenderer(() => ui.DrawList, context.Sampler);
     }

@@ -62,8 +62,17 @@ public static class GameTextKeys
         "UI.Title.Keys", "UI.Title.Quit.Caption", "UI.Title.Quit.No", "UI.Title.Quit.Text", "UI.Title.Quit.Yes",
     ];
 
+    /// <summary>The story reader's own texts (sheet "ui-reader.json").</summary>
+    private static readonly string[] ReaderArea =
+    [
+        "UI.Reader.Auto", "UI.Reader.Back", "UI.Reader.Config", "UI.Reader.Copied", "UI.Reader.Copy",
+        "UI.Reader.Help.Auto", "UI.Reader.Help.Back", "UI.Reader.Help.Config", "UI.Reader.Help.Copy",
+        "UI.Reader.Help.Hide", "UI.Reader.Help.Quit", "UI.Reader.Help.Seek", "UI.Reader.Help.Stop",
+        "UI.Reader.Hide", "UI.Reader.Quit", "UI.Reader.Stop",
+    ];
+
     /// <summary>Keys added after the catalogue, under "UI.&lt;Area&gt;.", each area in a sheet of its own.</summary>
-    public static IReadOnlyList<string> AreaKeys { get; } = [.. BattleArea, .. TitleArea];
+    public static IReadOnlyList<string> AreaKeys { get; } = [.. BattleArea, .. ReaderArea, .. TitleArea];
 
     /// <summary>The heroine's story lines, by the voice clips the scripts give her.</summary>
     private static readonly (string Script, int[] Lines)[] HanaeriStoryLines =
