@@ -26,6 +26,9 @@ public sealed record CommandLine
           --quality N            quality level for this run: 0 Low, 1 Medium, 2 High
           --draw-dump FILE       with --screenshot: write that frame's draw calls to FILE (for benchmarks)
           --settings             developers: open the settings window over the first screen
+          --battle               open the battle screen first (developer option)
+          --demo                 developers: start on the drawing and sound test screen
+          --reader-test          developers: read the story reader's test script
         """;
 
     public bool Help { get; init; }
@@ -36,6 +39,15 @@ public sealed record CommandLine
 
     /// <summary>Open the settings window as soon as the texts are in (to look at it).</summary>
     public bool OpenSettings { get; init; }
+
+    /// <summary>Start on the battle screen instead of the first screen (developer option).</summary>
+    public bool Battle { get; init; }
+
+    /// <summary>Start on the demo screen (drawing and sound checks) instead of the game.</summary>
+    public bool Demo { get; init; }
+
+    /// <summary>Start on the story reader's test screen instead of the game.</summary>
+    public bool ReaderTest { get; init; }
 
     /// <summary>Parses the arguments; a malformed command line throws with a message for the user.</summary>
     public static CommandLine Parse(IReadOnlyList<string> args)
@@ -84,6 +96,9 @@ public sealed record CommandLine
                 case "--fixed-step":
                     host = host with { FixedStep = true };
                     break;
+                case "--battle":
+                    result = result with { Battle = true };
+                    break;
                 case "--stats":
                     host = host with { PrintStats = true };
                     break;
@@ -95,6 +110,12 @@ public sealed record CommandLine
                     break;
                 case "--settings":
                     result = result with { OpenSettings = true };
+                    break;
+                case "--demo":
+                    result = result with { Demo = true };
+                    break;
+                case "--reader-test":
+                    result = result with { ReaderTest = true };
                     break;
                 default:
                     throw new FormatException($"unknown option {arg} (see --help)");

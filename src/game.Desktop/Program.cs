@@ -25,6 +25,7 @@ public static class Program
         }
 
         SettingsOnStart.Requested = options.OpenSettings;
+        ReaderTest.ReaderTestScreen.Requested = options.ReaderTest;
         // The same seed gives the same deals: the generators count up from it.
         if (options.Seed is { } seed) RandomProvider.SetSeed(unchecked((int)seed));
 
@@ -34,7 +35,7 @@ public static class Program
         try
         {
             var store = new FileKeyValueStore(dataDirectory);
-            DesktopHost.Run(options.Host, store, GameSetup.Start);
+            DesktopHost.Run(options.Host, store, context => GameSetup.Start(context, options.Battle ? Constants.BattleSceneName : options.Demo ? GameSetup.DemoSceneName : GameScenes.FirstSceneName));
             return 0;
         }
         catch (NoDisplayException e)

@@ -169,6 +169,8 @@ public sealed class Config
         mixers.SetMusicVolume(MixerManager.ToDecibels(Music));
         mixers.SetSoundVolume(MixerManager.ToDecibels(Sound));
         mixers.SetVoiceVolume(MixerManager.ToDecibels(Voice));
+        // The story reader follows this every frame.
+        Novels.Setting.expandBottomUI = expandBottomUI;
 
         // A code the table lacks leaves the language chosen at start-up.
         if (LanguageOf(language) is { } chosen && Orvo.Localization.HasTable && Orvo.Localization.Contains(chosen))
@@ -207,7 +209,11 @@ public sealed class Config
             Apply();
         });
         view.AppendFullScreenToggle(new LocalizationKey(FullScreenLabel));
-        view.AppendToggle(LocalizationKey.CreateRaw(ExpandBottomUILabel), expandBottomUI, v => expandBottomUI = v);
+        view.AppendToggle(LocalizationKey.CreateRaw(ExpandBottomUILabel), expandBottomUI, v =>
+        {
+            expandBottomUI = v;
+            Novels.Setting.expandBottomUI = v;
+        });
         if (HasSeveralLanguages)
         {
             view.AppendLanguageButton(

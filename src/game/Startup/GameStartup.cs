@@ -39,8 +39,11 @@ public static class GameStartup
         UISystem.Install(runtime);
         DialogTemplates.Register(runtime.Resources);
         ConfigViews.ConfigViewTemplate.Register(runtime.Resources);
+        Novels.NovelTemplate.Register(runtime.Resources);
         DicingSpriteLoader.Install(runtime);
+        AlbumTemplates.Register(runtime.Resources);
         SystemScene.Register(runtime.Scenes);
+        BattleLayout.Register(runtime.Scenes);
         return tableLoad;
     }
 
