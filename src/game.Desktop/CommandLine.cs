@@ -23,6 +23,8 @@ public sealed record CommandLine
           --script FILE          feed timed clicks and key presses from FILE
           --fixed-step           advance exactly 1/60 s per frame (reproducible runs)
           --stats                print frame figures at exit (for benchmarks)
+          --story NAME           developers: read the story script NAME (A, B, C, Ending,
+                                 Prologue) over an empty screen, then quit
         """;
 
     public bool Help { get; init; }
@@ -30,6 +32,9 @@ public sealed record CommandLine
     public DesktopHostOptions Host { get; init; } = new();
 
     public long? Seed { get; init; }
+
+    /// <summary>The story script to read instead of starting the game.</summary>
+    public string? Story { get; init; }
 
     /// <summary>Parses the arguments; a malformed command line throws with a message for the user.</summary>
     public static CommandLine Parse(IReadOnlyList<string> args)
@@ -77,6 +82,9 @@ public sealed record CommandLine
                     break;
                 case "--fixed-step":
                     host = host with { FixedStep = true };
+                    break;
+                case "--story":
+                    result = result with { Story = Value() };
                     break;
                 case "--stats":
                     host = host with { PrintStats = true };

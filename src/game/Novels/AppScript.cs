@@ -19,6 +19,9 @@ public abstract class AppScript : Script
 {
     public const string TypeProperty = "$type";
 
+    /// <summary>The resource folder of the stored scripts.</summary>
+    public const string ResourceFolder = "Novels/";
+
     /// <summary>Where a spoken line puts the portrait: its head and shoulders above the talk window.</summary>
     public static readonly Vector2 TalkerPosition = new(0, -280);
 
