@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Orvo.Platform;
+using Orvo.Platform.UI;
 
 namespace Orvo;
 
@@ -53,8 +54,9 @@ public class CharacterImage
     public DicingSprite GetSprite(bool glasses) => glasses ? withGlasses : defaultImage;
 
     /// <summary>
-    /// One variant: a picture given in code, or a resource path read once, on the first call of
-    /// whichever thread gets there first.
+    /// One variant: a picture given in code, kept; or a resource path, read on first use and held
+    /// only weakly afterwards, so the tiles go once nothing shows them (a story that has ended) and
+    /// are read again when next shown.
     /// </summary>
     private sealed class Variant
     {
@@ -63,6 +65,7 @@ public class CharacterImage
         private readonly object gate = new();
         private DicingSprite sprite;
         private bool loaded;
+        private WeakReference<Sprite?[]>? tiles;
 
         private Variant(string? path, DicingSprite sprite, bool loaded)
         {
@@ -79,13 +82,20 @@ public class CharacterImage
             {
                 lock (gate)
                 {
-                    if (!loaded)
+                    if (loaded) return sprite;
+                    if (tiles is not null && tiles.TryGetTarget(out var kept)) return sprite with { sprites = kept };
+                    var read = Load(Path!);
+                    if (read.Empty)
                     {
-                        sprite = Load(Path!);
+                        // Nothing to hold: remember the failure, so it is logged once.
+                        sprite = read;
                         loaded = true;
+                        return read;
                     }
 
-                    return sprite;
+                    tiles = new WeakReference<Sprite?[]>(read.sprites!);
+                    sprite = read with { sprites = null };
+                    return read;
                 }
             }
         }

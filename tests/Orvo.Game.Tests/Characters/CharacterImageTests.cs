@@ -83,6 +83,24 @@ public sealed class CharacterImageDataTests : IDisposable
     }
 
     [Fact]
+    public void A_picture_nothing_shows_any_more_is_let_go_and_read_again_when_next_asked_for()
+    {
+        WritePicture("Plain", 2);
+        var image = Read("""{ "defaultImage": "Plain/p" }""");
+
+        var shown = ShowAndForget(image);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.False(shown.TryGetTarget(out _));
+        Assert.Equal(2, image.GetSprite(false).sprites!.Length);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference<Sprite?[]> ShowAndForget(CharacterImage image) => new(image.GetSprite(false).sprites!);
+
+    [Fact]
     public void One_path_serves_both_variants_with_one_read()
     {
         WritePicture("Still", 1);
