@@ -25,6 +25,7 @@ public sealed record CommandLine
           --stats                print frame figures at exit (for benchmarks)
           --story NAME           developers: read the story script NAME (A, B, C, Ending,
                                  Prologue) over an empty screen, then quit
+          --reader-test          developers: read the story reader's test script
         """;
 
     public bool Help { get; init; }
@@ -35,6 +36,9 @@ public sealed record CommandLine
 
     /// <summary>The story script to read instead of starting the game.</summary>
     public string? Story { get; init; }
+
+    /// <summary>Start on the story reader's test screen instead of the game.</summary>
+    public bool ReaderTest { get; init; }
 
     /// <summary>Parses the arguments; a malformed command line throws with a message for the user.</summary>
     public static CommandLine Parse(IReadOnlyList<string> args)
@@ -88,6 +92,9 @@ public sealed record CommandLine
                     break;
                 case "--stats":
                     host = host with { PrintStats = true };
+                    break;
+                case "--reader-test":
+                    result = result with { ReaderTest = true };
                     break;
                 default:
                     throw new FormatException($"unknown option {arg} (see --help)");

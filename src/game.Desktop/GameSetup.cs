@@ -15,7 +15,8 @@ internal static class GameSetup
         runtime.Scenes.Register(DemoScreen.SceneName, DemoScreen.Build);
         // The demo plays its own tone (the sound-device test listens for it alone); the title
         // screen brings the music.
-        GameStartup.Run(runtime, DemoScreen.SceneName);
+        ReaderTest.ReaderTestScreen.Register(runtime.Scenes);
+        GameStartup.Run(runtime, ReaderTest.ReaderTestScreen.Requested ? ReaderTest.ReaderTestScreen.SceneName : DemoScreen.SceneName);
         StoryPreview.StartIfAsked(runtime);
         var ui = UISystem.For(runtime);
         return new UIRenderer(() => ui.DrawList, context.Sampler);

@@ -24,6 +24,7 @@ public static class Program
             return 0;
         }
 
+        ReaderTest.ReaderTestScreen.Requested = options.ReaderTest;
         // The same seed gives the same deals: the generators count up from it.
         if (options.Seed is { } seed) RandomProvider.SetSeed(unchecked((int)seed));
         StoryPreview.ScriptName = options.Story;

@@ -348,4 +348,20 @@ public static class TableKey
     public const int Title_Picture_Caption = 338;
     public const int Title_Trial = 339;
     public const int Trial_Text_0 = 340;
+    public const int UI_Reader_Auto = 341;
+    public const int UI_Reader_Back = 342;
+    public const int UI_Reader_Config = 343;
+    public const int UI_Reader_Copied = 344;
+    public const int UI_Reader_Copy = 345;
+    public const int UI_Reader_Help_Auto = 346;
+    public const int UI_Reader_Help_Back = 347;
+    public const int UI_Reader_Help_Config = 348;
+    public const int UI_Reader_Help_Copy = 349;
+    public const int UI_Reader_Help_Hide = 350;
+    public const int UI_Reader_Help_Quit = 351;
+    public const int UI_Reader_Help_Seek = 352;
+    public const int UI_Reader_Help_Stop = 353;
+    public const int UI_Reader_Hide = 354;
+    public const int UI_Reader_Quit = 355;
+    public const int UI_Reader_Stop = 356;
 }

@@ -8,6 +8,7 @@ public static class GameTextKeys
 {
     public const string StorySheet = "story.json";
     public const string InterfaceSheet = "interface.json";
+    public const string ReaderSheet = "ui-reader.json";
 
     private static readonly string[] StoryPrefixes = ["ChapterA.", "ChapterB.", "ChapterC.", "Ending.", "Prologue.", "Trial."];
 
@@ -69,6 +70,18 @@ public static class GameTextKeys
         "Trial.Text.0",
     ];
 
+    /// <summary>The story reader's own texts, after the catalogue (sheet ui-reader.json).</summary>
+    public static IReadOnlyList<string> ReaderKeys { get; } =
+    [
+        "UI.Reader.Auto", "UI.Reader.Back", "UI.Reader.Config", "UI.Reader.Copied", "UI.Reader.Copy",
+        "UI.Reader.Help.Auto", "UI.Reader.Help.Back", "UI.Reader.Help.Config", "UI.Reader.Help.Copy",
+        "UI.Reader.Help.Hide", "UI.Reader.Help.Quit", "UI.Reader.Help.Seek", "UI.Reader.Help.Stop",
+        "UI.Reader.Hide", "UI.Reader.Quit", "UI.Reader.Stop",
+    ];
+
+    /// <summary>Every key of the shipped table: the catalogue, then the areas' keys that sort after it.</summary>
+    public static IReadOnlyList<string> Table { get; } = [.. All, .. ReaderKeys];
+
     /// <summary>Keys that the scripts speak, with the chapter titles that the replay list shows.</summary>
     public static IReadOnlyList<string> SpokenStoryKeys { get; } =
     [
@@ -96,7 +109,7 @@ public static class GameTextKeys
     /// </summary>
     public static IReadOnlyList<string> PlainLabelKeys { get; } =
     [
-        .. BattleLabels, .. OtherLabels, "ChapterA.Title", "ChapterB.Title", "ChapterC.Title",
+        .. BattleLabels, .. OtherLabels, "ChapterA.Title", "ChapterB.Title", "ChapterC.Title", .. ReaderKeys,
     ];
 
     public static bool IsStoryKey(string key) => StoryPrefixes.Any(p => key.StartsWith(p, StringComparison.Ordinal));

@@ -2,7 +2,7 @@ using System.Numerics;
 using Orvo.Novels;
 using Orvo.Platform;
 
-namespace Orvo.Tests.Novels;
+namespace Orvo.Tests.Story;
 
 /// <summary>The shipped scripts read in the real reader: names, colours, portraits, jumps.</summary>
 public sealed class ReadingTests : IDisposable

@@ -1,7 +1,7 @@
 using Orvo.Novels;
 using Orvo.Platform;
 
-namespace Orvo.Tests.Novels;
+namespace Orvo.Tests.Story;
 
 /// <summary>The five shipped scripts: what they are made of and the order they play it in.</summary>
 public sealed class StoryScriptTests : IDisposable
