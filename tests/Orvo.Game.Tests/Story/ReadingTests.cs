@@ -68,13 +68,21 @@ public sealed class ReadingTests : IDisposable
     }
 
     [Fact]
-    public void The_managers_lines_in_the_prologue_hide_the_portrait()
+    public void The_prologue_keeps_the_music_it_starts_with_and_the_managers_lines_hide_the_portrait()
     {
+        var title = new Music("title", Resources.Load<AudioClip>("Music/title"));
+        // The title's music, started from frame code as a screen starts it.
+        using (story.Host.Runtime.AddPhaseHook(FramePhase.Update, () => MusicManager.Instance!.Play(title)))
+        {
+            story.Host.Step();
+        }
+
         story.Show(story.Load(Prologue.ResourceName));
         var talker = story.Reader!.talker!;
 
         story.ReadTo("Prologue.Text.6");
         Assert.True(talker.SceneObject.ActiveSelf);
+        Assert.Same(title, MusicManager.Instance!.CurrentMusic);
 
         story.ReadTo("Prologue.Text.7");
         Assert.False(talker.SceneObject.ActiveSelf);
