@@ -20,7 +20,7 @@ public sealed class GlassesVariantTests : IDisposable
     // Every variant its own tile array, so a shown picture tells which variant it came from.
     private static CharacterImage Picture() => new() { defaultImage = new DicingSprite(new Sprite?[1]), withGlasses = new DicingSprite(new Sprite?[1]) };
 
-    private static Prologue Script() => new()
+    private static Orvo.Novels.Prologue Script() => new()
     {
         background = Picture(),
         talker_通常 = Picture(),

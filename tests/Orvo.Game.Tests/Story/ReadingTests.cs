@@ -77,7 +77,7 @@ public sealed class ReadingTests : IDisposable
             story.Host.Step();
         }
 
-        story.Show(story.Load(Prologue.ResourceName));
+        story.Show(story.Load(Orvo.Novels.Prologue.ResourceName));
         var talker = story.Reader!.talker!;
 
         story.ReadTo("Prologue.Text.6");

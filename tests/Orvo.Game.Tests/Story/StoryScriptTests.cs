@@ -16,7 +16,7 @@ public sealed class StoryScriptTests : IDisposable
         { B.ResourceName, typeof(B) },
         { C.ResourceName, typeof(C) },
         { Ending.ResourceName, typeof(Ending) },
-        { Prologue.ResourceName, typeof(Prologue) },
+        { Orvo.Novels.Prologue.ResourceName, typeof(Orvo.Novels.Prologue) },
     };
 
     [Theory]
@@ -73,7 +73,7 @@ public sealed class StoryScriptTests : IDisposable
             "ChangeImage PlayMusic FadeIn Sn Ha Ha Sn Sn Ha Sn Hn Hs Ss Sn Hb Nb FadeOut"
         },
         {
-            Prologue.ResourceName,
+            Orvo.Novels.Prologue.ResourceName,
             "ChangeImage FadeIn Hn Hn Hn Hn Hs Hs Hs S- S- FadeOut"
         },
     };
@@ -105,7 +105,7 @@ public sealed class StoryScriptTests : IDisposable
         var prefix = type == typeof(A) || type == typeof(B) || type == typeof(C) ? $"Chapter{type.Name}" : type.Name;
 
         var keys = lines.Select(l => l.Text.rawKey).ToList();
-        var numbered = type == typeof(Ending) || type == typeof(Prologue) ? keys : keys[..^1];
+        var numbered = type == typeof(Ending) || type == typeof(Orvo.Novels.Prologue) ? keys : keys[..^1];
         Assert.Equal(Enumerable.Range(0, numbered.Count).Select(i => $"{prefix}.Text.{i}"), numbered);
         if (numbered.Count < keys.Count) Assert.Equal(AppScript.ChapterCloseKey, keys[^1]);
         Assert.All(lines, l => Assert.Equal(l.characterName.rawKey == AppScript.HanaeriNameKey, l.voice is not null));
