@@ -1,7 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Orvo.Platform;
-using Orvo.Platform.UI;
 
 namespace Orvo;
 
@@ -54,9 +53,15 @@ public class CharacterImage
     public DicingSprite GetSprite(bool glasses) => glasses ? withGlasses : defaultImage;
 
     /// <summary>
-    /// One variant: a picture given in code, kept; or a resource path, read on first use and held
-    /// only weakly afterwards, so the tiles go once nothing shows them (a story that has ended) and
-    /// are read again when next shown.
+    /// The chosen variant for a caller that holds it only as long as it shows it (a story reading):
+    /// a picture named by path is read afresh and not kept here, so it goes when the caller lets
+    /// it go; one kept already, or given in code, is shared.
+    /// </summary>
+    public DicingSprite ReadSprite(bool glasses) => glasses ? this.glasses.Read() : plain.Read();
+
+    /// <summary>
+    /// One variant: a picture given in code, or a resource path read once, on the first call of
+    /// whichever thread gets there first, and kept from then on.
     /// </summary>
     private sealed class Variant
     {
@@ -65,7 +70,6 @@ public class CharacterImage
         private readonly object gate = new();
         private DicingSprite sprite;
         private bool loaded;
-        private WeakReference<Sprite?[]>? tiles;
 
         private Variant(string? path, DicingSprite sprite, bool loaded)
         {
@@ -82,22 +86,26 @@ public class CharacterImage
             {
                 lock (gate)
                 {
-                    if (loaded) return sprite;
-                    if (tiles is not null && tiles.TryGetTarget(out var kept)) return sprite with { sprites = kept };
-                    var read = Load(Path!);
-                    if (read.Empty)
+                    if (!loaded)
                     {
-                        // Nothing to hold: remember the failure, so it is logged once.
-                        sprite = read;
+                        sprite = Load(Path!);
                         loaded = true;
-                        return read;
                     }
 
-                    tiles = new WeakReference<Sprite?[]>(read.sprites!);
-                    sprite = read with { sprites = null };
-                    return read;
+                    return sprite;
                 }
             }
+        }
+
+        /// <summary>The picture read afresh from its path and not kept; one given in code as it is.</summary>
+        public DicingSprite Read()
+        {
+            lock (gate)
+            {
+                if (loaded) return sprite;
+            }
+
+            return Load(Path!);
         }
 
         public static Variant Of(DicingSprite sprite) => new(null, sprite, loaded: true);

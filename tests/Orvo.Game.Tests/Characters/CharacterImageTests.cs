@@ -83,22 +83,17 @@ public sealed class CharacterImageDataTests : IDisposable
     }
 
     [Fact]
-    public void A_picture_nothing_shows_any_more_is_let_go_and_read_again_when_next_asked_for()
+    public void A_picture_read_for_a_reading_comes_from_its_path_or_is_the_one_kept()
     {
         WritePicture("Plain", 2);
         var image = Read("""{ "defaultImage": "Plain/p" }""");
 
-        var shown = ShowAndForget(image);
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        GC.Collect();
+        Assert.Equal(2, image.ReadSprite(false).sprites!.Length);
+        Assert.True(image.ReadSprite(true).Empty);
 
-        Assert.False(shown.TryGetTarget(out _));
-        Assert.Equal(2, image.GetSprite(false).sprites!.Length);
+        var kept = image.GetSprite(false);
+        Assert.Same(kept.sprites, image.ReadSprite(false).sprites);
     }
-
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
-    private static WeakReference<Sprite?[]> ShowAndForget(CharacterImage image) => new(image.GetSprite(false).sprites!);
 
     [Fact]
     public void One_path_serves_both_variants_with_one_read()

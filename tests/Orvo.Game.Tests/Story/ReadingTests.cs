@@ -51,6 +51,8 @@ public sealed class ReadingTests : IDisposable
         story.ReadTo("ChapterB.Text.16");
         var reader = story.Reader!;
         Assert.Same(chapter.music, MusicManager.Instance!.CurrentMusic);
+        var still = reader.still!.Picture.sprites;
+        Assert.NotNull(still);
 
         // Something else took over meanwhile: other music, no still, the portrait elsewhere.
         MusicManager.Instance.Stop();
@@ -61,8 +63,8 @@ public sealed class ReadingTests : IDisposable
 
         Assert.Equal(StoryFixture.Lines(reader.compiledScript!)[position], story.CurrentLine);
         Assert.Same(chapter.music, MusicManager.Instance.CurrentMusic);
-        Assert.True(reader.still!.SceneObject.ActiveSelf);
-        Assert.Same(chapter.background!.GetSprite(false).sprites, reader.still.Picture.sprites);
+        Assert.True(reader.still.SceneObject.ActiveSelf);
+        Assert.Same(still, reader.still.Picture.sprites);
         Assert.Equal(AppScript.TalkerPosition, reader.talker!.RectTransform.AnchoredPosition);
         Assert.True(reader.talker.SceneObject.ActiveSelf);
     }

@@ -45,6 +45,21 @@ public sealed class StoryScriptTests : IDisposable
     }
 
     [Fact]
+    public void A_reading_reads_each_face_once_and_the_next_reading_has_its_own()
+    {
+        var chapter = story.Load(B.ResourceName);
+
+        var first = StoryFixture.Lines(chapter.Compile()).Select(l => l.talker).OfType<LazySprite>().ToList();
+        var second = StoryFixture.Lines(chapter.Compile()).Select(l => l.talker).OfType<LazySprite>().ToList();
+
+        // Chapter B shows four faces over 22 lines with a portrait.
+        Assert.Equal(22, first.Count);
+        Assert.Equal(4, first.Distinct().Count());
+        Assert.Empty(first.Intersect(second));
+        Assert.All(first.Distinct(), p => Assert.Equal(3, StoryFixture.Picture(p)!.Value.sprites!.Length));
+    }
+
+    [Fact]
     public void A_chapter_loads_as_a_chapter_and_as_itself()
     {
         Assert.IsType<B>(Resources.Load<MemoryScript>(B.ResourceName));
@@ -87,6 +102,8 @@ public sealed class StoryScriptTests : IDisposable
         {
             (script.talker_通常, 'n'), (script.talker_赤顔, 'b'), (script.talker_笑顔, 's'), (script.talker_ピンチ, 'p'), (script.talker_怒り, 'a'),
         };
+        // Faces read and kept here are the ones a reading shows, so a shown picture names its face.
+        foreach (var (image, _) in faces) image?.GetSprite(false);
 
         var commands = script.Compile().commands.Select(c => c.command switch
         {
