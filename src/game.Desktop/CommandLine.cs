@@ -28,6 +28,8 @@ public sealed record CommandLine
           --settings             developers: open the settings window over the first screen
           --battle               open the battle screen first (developer option)
           --demo                 developers: start on the drawing and sound test screen
+          --story NAME           developers: read the story script NAME (A, B, C, Ending,
+                                 Prologue) over an empty screen, then quit
           --reader-test          developers: read the story reader's test script
         """;
 
@@ -45,6 +47,9 @@ public sealed record CommandLine
 
     /// <summary>Start on the demo screen (drawing and sound checks) instead of the game.</summary>
     public bool Demo { get; init; }
+
+    /// <summary>The story script to read instead of starting the game.</summary>
+    public string? Story { get; init; }
 
     /// <summary>Start on the story reader's test screen instead of the game.</summary>
     public bool ReaderTest { get; init; }
@@ -98,6 +103,9 @@ public sealed record CommandLine
                     break;
                 case "--battle":
                     result = result with { Battle = true };
+                    break;
+                case "--story":
+                    result = result with { Story = Value() };
                     break;
                 case "--stats":
                     host = host with { PrintStats = true };

@@ -18,7 +18,9 @@ internal static class GameSetup
         // The demo screen plays its own tone alone, for the drawing and sound-device checks.
         runtime.Scenes.Register(DemoScreen.SceneName, DemoScreen.Build);
         ReaderTest.ReaderTestScreen.Register(runtime.Scenes);
-        GameStartup.Run(runtime, ReaderTest.ReaderTestScreen.Requested ? ReaderTest.ReaderTestScreen.SceneName : firstScene);
+        // A developer's screen, when asked for, stands in for the game's first scene.
+        var first = ReaderTest.ReaderTestScreen.Requested ? ReaderTest.ReaderTestScreen.SceneName : StoryPreview.RegisterIfAsked(runtime) ?? firstScene;
+        GameStartup.Run(runtime, first);
         SettingsOnStart.Install(runtime);
         var ui = UISystem.For(runtime);
         return new UIRenderer(() => ui.DrawList, context.Sampler);
