@@ -39,6 +39,7 @@ public sealed class PictureSet
         set.texts.Add((SkinPainter.Folder + "/" + SkinPainter.BordersFile, skin.BordersJson));
         HeroinePictures.AddTo(set, font);
         Stills.StillPictures.AddTo(set, font);
+        Regulars.RegularPainter.AddTo(set);
         return set;
     }
 
