@@ -55,7 +55,7 @@ public sealed record CommandLine
                     host = host with { Size = ParseSize(Value()) };
                     break;
                 case "--lang":
-                    host = host with { Language = Value() };
+                    host = host with { Language = ParseLanguage(Value()) };
                     break;
                 case "--data-dir":
                     host = host with { DataDirectory = Value() };
@@ -87,6 +87,17 @@ public sealed record CommandLine
         }
 
         return result with { Host = host };
+    }
+
+    /// <summary>The languages the game ships, as --lang names them.</summary>
+    private static readonly LanguageId[] ShippedLanguages =
+        [LanguageId.English, LanguageId.Japanese, LanguageId.ChineseSimplified, LanguageId.ChineseTraditional];
+
+    /// <summary>A culture name of one of the shipped languages ("ja", "en-GB", "zh-Hant"); anything else is refused.</summary>
+    private static string ParseLanguage(string text)
+    {
+        if (Array.IndexOf(ShippedLanguages, DeviceLanguage.FromCultureName(text)) >= 0) return text;
+        throw new FormatException($"--lang needs one of en, ja, zh-Hans, zh-Hant (got '{text}')");
     }
 
     private static Resolution ParseSize(string text)

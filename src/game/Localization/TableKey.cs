@@ -348,4 +348,5 @@ public static class TableKey
     public const int Title_Picture_Caption = 338;
     public const int Title_Trial = 339;
     public const int Trial_Text_0 = 340;
+    public const int UI_Config_FullScreen = 341;
 }

@@ -8,6 +8,7 @@ public static class GameTextKeys
 {
     public const string StorySheet = "story.json";
     public const string InterfaceSheet = "interface.json";
+    public const string ConfigSheet = "ui-config.json";
 
     private static readonly string[] StoryPrefixes = ["ChapterA.", "ChapterB.", "ChapterC.", "Ending.", "Prologue.", "Trial."];
 
@@ -69,6 +70,12 @@ public static class GameTextKeys
         "Trial.Text.0",
     ];
 
+    /// <summary>The settings window's own texts, after the catalogue (sheet ui-config.json).</summary>
+    public static IReadOnlyList<string> ConfigKeys { get; } = ["UI.Config.FullScreen"];
+
+    /// <summary>Every key of the shipped table: the catalogue, then the areas' keys that sort after it.</summary>
+    public static IReadOnlyList<string> Table { get; } = [.. All, .. ConfigKeys];
+
     /// <summary>Keys that the scripts speak, with the chapter titles that the replay list shows.</summary>
     public static IReadOnlyList<string> SpokenStoryKeys { get; } =
     [
@@ -81,7 +88,7 @@ public static class GameTextKeys
     ];
 
     /// <summary>Every key that a script, scene or dialog shows.</summary>
-    public static IReadOnlyList<string> Used { get; } = [.. SpokenStoryKeys, .. All.Where(k => !IsStoryKey(k))];
+    public static IReadOnlyList<string> Used { get; } = [.. SpokenStoryKeys, .. All.Where(k => !IsStoryKey(k)), .. ConfigKeys];
 
     /// <summary>Lines typed in the talk window in the heroine's voice.</summary>
     public static IReadOnlyList<string> HanaeriLines { get; } =
@@ -96,7 +103,7 @@ public static class GameTextKeys
     /// </summary>
     public static IReadOnlyList<string> PlainLabelKeys { get; } =
     [
-        .. BattleLabels, .. OtherLabels, "ChapterA.Title", "ChapterB.Title", "ChapterC.Title",
+        .. BattleLabels, .. OtherLabels, "ChapterA.Title", "ChapterB.Title", "ChapterC.Title", .. ConfigKeys,
     ];
 
     public static bool IsStoryKey(string key) => StoryPrefixes.Any(p => key.StartsWith(p, StringComparison.Ordinal));

@@ -17,6 +17,8 @@ public sealed class SheetKeyTests(SheetsFixture sheets) : IClassFixture<SheetsFi
         Assert.Equal(57, sorted.IndexOf("ChapterA.Text.10"));
         Assert.Equal(147, sorted.IndexOf("ChapterA.Title"));
         Assert.Equal(340, sorted.IndexOf("Trial.Text.0"));
+        // Later keys sort after the catalogue, so every catalogue key keeps its number.
+        Assert.All(GameTextKeys.Table.Except(GameTextKeys.All), k => Assert.True(string.CompareOrdinal(k, "Trial.Text.0") > 0, k));
     }
 
     [Fact]
@@ -26,8 +28,8 @@ public sealed class SheetKeyTests(SheetsFixture sheets) : IClassFixture<SheetsFi
 
         var faults = new List<string>();
         var twice = keys.GroupBy(k => k).Where(g => g.Count() > 1).Select(g => g.Key).ToList();
-        var missing = GameTextKeys.All.Except(keys).ToList();
-        var unknown = keys.Except(GameTextKeys.All).ToList();
+        var missing = GameTextKeys.Table.Except(keys).ToList();
+        var unknown = keys.Except(GameTextKeys.Table).ToList();
         if (twice.Count > 0) faults.Add("keys given more than once: " + string.Join(", ", twice));
         if (missing.Count > 0) faults.Add("keys in no sheet: " + string.Join(", ", missing));
         if (unknown.Count > 0) faults.Add("keys that the table does not have: " + string.Join(", ", unknown));

@@ -1,6 +1,6 @@
 namespace Orvo.Tests.Content;
 
-/// <summary>The two sheet files of the source tree, read once per test class.</summary>
+/// <summary>The sheet files of the source tree, read once per test class.</summary>
 public sealed class SheetsFixture
 {
     public static readonly string[] Languages =
@@ -9,7 +9,9 @@ public sealed class SheetsFixture
     public Sheet Story { get; } = Sheet.Load(RepositoryFiles.LocalizationSheet(GameTextKeys.StorySheet));
     public Sheet Interface { get; } = Sheet.Load(RepositoryFiles.LocalizationSheet(GameTextKeys.InterfaceSheet));
 
-    public IEnumerable<Sheet> Sheets => [Story, Interface];
+    public Sheet Config { get; } = Sheet.Load(RepositoryFiles.LocalizationSheet(GameTextKeys.ConfigSheet));
+
+    public IEnumerable<Sheet> Sheets => [Story, Interface, Config];
 
     public IEnumerable<SheetItem> Items => Sheets.SelectMany(s => s.Items);
 

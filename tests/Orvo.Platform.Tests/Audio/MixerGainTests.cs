@@ -20,29 +20,30 @@ public sealed class MixerGainTests : IDisposable
         var mixer = AudioFixture.Mixer();
         Assert.True(mixer.SetFloat("MasterVolume", masterDb));
         Assert.True(mixer.SetFloat("Volume", soundDb));
-        audio.Source(AudioFixture.Tone(440, 1), mixer.FindGroup("Sound"), loop: true);
+        // Half scale, so that no sum reaches the master limiter.
+        audio.Source(AudioFixture.Tone(440, 1, amplitude: 0.5f), mixer.FindGroup("Sound"), loop: true);
 
         var mix = audio.StepAndRender(0.1);
 
         // Skip the first block, where a gain may still ramp; both channels carry a mono clip.
-        Assert.Equal(expectedGain, AudioFixture.Peak(mix, 1000), 0.004f);
-        Assert.Equal(expectedGain, AudioFixture.Peak(mix, 1000, channel: 1), 0.004f);
+        Assert.Equal(expectedGain * 0.5f, AudioFixture.Peak(mix, 1000), 0.002f);
+        Assert.Equal(expectedGain * 0.5f, AudioFixture.Peak(mix, 1000, channel: 1), 0.002f);
     }
 
     [Fact]
     public void A_volume_change_takes_effect_in_the_next_block_as_a_ramp_without_a_step()
     {
         var mixer = AudioFixture.Mixer();
-        audio.Source(AudioClip.Create("dc", Enumerable.Repeat(1f, AudioFixture.Rate).ToArray(), 1, AudioFixture.Rate), mixer.FindGroup("Sound"), loop: true);
+        audio.Source(AudioClip.Create("dc", Enumerable.Repeat(0.5f, AudioFixture.Rate).ToArray(), 1, AudioFixture.Rate), mixer.FindGroup("Sound"), loop: true);
         var before = audio.StepAndRender(0.05);
-        Assert.Equal(1f, before[^2], 0.0001f);
+        Assert.Equal(0.5f, before[^2], 0.0001f);
 
         mixer.SetFloat("Volume", -6.02f);
         var after = audio.StepAndRender(0.05);
 
         for (var i = 1; i < after.Length / 2; i++) Assert.True(after[i * 2] <= after[(i - 1) * 2] + 1e-6f);
-        Assert.True(1f - after[0] < 0.01f, "the ramp starts where the last block ended");
-        Assert.Equal(0.5f, after[^2], 0.001f);
+        Assert.True(0.5f - after[0] < 0.005f, "the ramp starts where the last block ended");
+        Assert.Equal(0.25f, after[^2], 0.0005f);
     }
 
     [Fact]
