@@ -112,9 +112,6 @@ public sealed partial class StillPainter
         c.Stroke(Shapes.Rect(1140, deck - 12, 420, 14), 3, Line);
         for (var x = 1150f; x < 1550; x += 24) c.Fill(Shapes.Rect(x, deck - 24, 8, 12), stone);
         c.Stroke(new VectorPath().MoveTo(1140, deck - 24).LineTo(1560, deck - 24), 3, Line, 0.8f);
-        // The banks it lands on.
-        c.Fill(new VectorPath().MoveTo(1060, 470).LineTo(1160, 454).LineTo(1180, 500).LineTo(1040, 520).Close(), Rgba.Hex("#86AC7E"));
-        c.Fill(new VectorPath().MoveTo(1540, 454).LineTo(1660, 470).LineTo(1700, 520).LineTo(1530, 506).Close(), Rgba.Hex("#86AC7E"));
     }
 
     private static void PaintNearBank(Canvas c)
