@@ -235,54 +235,58 @@ public sealed class Battle : Component
     public async Task TurnLoop()
     {
         var g = Game;
-        TurnLoopRunning = true;
-        var handler = TopModal.Instance?.Enable();
-        try
+        // A forced pass runs the loop again at once, within this call, so that only one loop is
+        // ever under way and its state is not cleared by the run it handed over to.
+        while (true)
         {
-            while (true)
+            TurnLoopRunning = true;
+            var handler = TopModal.Instance?.Enable();
+            try
             {
-                Refresh();
-                await Frame.DelaySeconds(TurnWait);
-                if (IsDestroyed) return;
-                if (g.Finished)
-                {
-                    handler?.Dispose();
-                    TurnLoopRunning = false;
-                    LastFlow = Finish();
-                    LastFlow.Forget();
-                    return;
-                }
-
-                g.ChangeTurnPlayer();
-                if (g.TurnPlayer != Game.UserPlayer)
-                {
-                    var played = g.discardPile.Count;
-                    g.PlayTurn();
-                    if (g.discardPile.Count != played) SoundManager.Instance?.Play(cardPlaySound);
-                    continue;
-                }
-
+                if (!await ComputerTurns(g)) return;
+            }
+            finally
+            {
                 handler?.Dispose();
                 TurnLoopRunning = false;
-                Refresh();
-                if (g.MustTurnPlayerPass)
-                {
-                    broadcaster?.ExecuteOnTurnStartAndHaveToPass();
-                    var dialog = await SelectDialog.Instantiate();
-                    await dialog.Show(new LocalizationKey(MustPassCaption), new LocalizationKey(MustPassText), new LocalizationKey(MustPassButton));
-                    if (IsDestroyed) return;
-                    StartTurnLoop();
-                    return;
-                }
+            }
 
+            if (g.Finished)
+            {
+                LastFlow = Finish();
+                LastFlow.Forget();
+                return;
+            }
+
+            Refresh();
+            if (!g.MustTurnPlayerPass)
+            {
                 broadcaster?.ExecuteOnTurnStart();
                 return;
             }
+
+            broadcaster?.ExecuteOnTurnStartAndHaveToPass();
+            var dialog = await SelectDialog.Instantiate();
+            await dialog.Show(new LocalizationKey(MustPassCaption), new LocalizationKey(MustPassText), new LocalizationKey(MustPassButton));
+            if (IsDestroyed) return;
         }
-        finally
+    }
+
+    // Shows the last move, then lets the computer seats play one by one, each play shown for a
+    // moment; stops when the game is over or the turn is the user's. False when the scene went away.
+    private async Task<bool> ComputerTurns(Game g)
+    {
+        while (true)
         {
-            handler?.Dispose();
-            TurnLoopRunning = false;
+            Refresh();
+            await Frame.DelaySeconds(TurnWait);
+            if (IsDestroyed) return false;
+            if (g.Finished) return true;
+            g.ChangeTurnPlayer();
+            if (g.TurnPlayer == Game.UserPlayer) return true;
+            var played = g.discardPile.Count;
+            g.PlayTurn();
+            if (g.discardPile.Count != played) SoundManager.Instance?.Play(cardPlaySound);
         }
     }
 
@@ -418,7 +422,7 @@ public sealed class Battle : Component
     private void StartTurnLoop()
     {
         var task = TurnLoop();
-        // The loop may hand over to the end of the battle; keep whichever flow is the latest.
+        // The loop may already have handed over to the end of the battle; keep the latest flow.
         if (!finishing) LastFlow = task;
         task.Forget();
     }
