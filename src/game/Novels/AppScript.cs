@@ -1,0 +1,106 @@
+using System.Numerics;
+using System.Text.Json.Serialization;
+using Orvo.Platform;
+
+namespace Orvo.Novels;
+
+/// <summary>
+/// A story scene of this game: the cast with their speech colours, the portrait layout, and the
+/// heroine's pictures in the variant the glasses setting asks for. Stored as a data asset under
+/// "Novels/" whose "$type" names the scene; its pictures, music and voices are resource paths.
+/// </summary>
+[JsonPolymorphic(TypeDiscriminatorPropertyName = TypeProperty)]
+[JsonDerivedType(typeof(A), nameof(A))]
+[JsonDerivedType(typeof(B), nameof(B))]
+[JsonDerivedType(typeof(C), nameof(C))]
+[JsonDerivedType(typeof(Ending), nameof(Ending))]
+[JsonDerivedType(typeof(Prologue), nameof(Prologue))]
+public abstract class AppScript : Script
+{
+    public const string TypeProperty = "$type";
+
+    /// <summary>Where a spoken line puts the portrait: its head and shoulders above the talk window.</summary>
+    public static readonly Vector2 TalkerPosition = new(0, -280);
+
+    /// <summary>The portrait's size in canvas units, the heroine's whole figure.</summary>
+    public static readonly Vector2 TalkerSize = new(1500, 5000);
+
+    public const string HanaeriNameKey = "Character.Hanaeri";
+    public const string StoreManagerNameKey = "Character.StoreManager";
+
+    /// <summary>The narrated line every chapter closes on, without a portrait.</summary>
+    public const string ChapterCloseKey = "Trial.Text.0";
+
+    // Asset data: the scene's picture and the heroine's five faces.
+    public CharacterImage? background;
+    public CharacterImage? talker_通常;
+    public CharacterImage? talker_赤顔;
+    public CharacterImage? talker_笑顔;
+    public CharacterImage? talker_ピンチ;
+    public CharacterImage? talker_怒り;
+
+    /// <summary>Who speaks a line.</summary>
+    public enum Character
+    {
+        ハナエリ = 0,
+        男 = 1,
+        地の文 = 2,
+        店長 = 3,
+    }
+
+    /// <summary>The speakers' text colours; narration has none and reads in white.</summary>
+    public static class CharacterColor
+    {
+        public static readonly IReadOnlyDictionary<Character, Color> CharacterColorMap = new Dictionary<Character, Color>
+        {
+            [Character.ハナエリ] = ColorUtil.ConvertFromString("#FFDDEEFF"),
+            [Character.男] = ColorUtil.ConvertFromString("#DCDEFFFF"),
+            [Character.店長] = ColorUtil.ConvertFromString("#DCDEFFFF"),
+        };
+    }
+
+    /// <summary>The game's scenes offer no choice, so the session is never read.</summary>
+    public sealed override IEnumerable<ICommand> Execute(Session session) => Execute();
+
+    /// <summary>The scene's commands.</summary>
+    public abstract IEnumerable<ICommand> Execute();
+
+    /// <summary>
+    /// Shows a picture as the still, in the variant for the glasses setting as it is when the
+    /// picture is first loaded; a picture missing from the asset data clears the still.
+    /// </summary>
+    protected ChangeImage ChangeImage(CharacterImage? sprite) =>
+        ChangeImageAsync(sprite is null ? null : new LazySprite(() => LoadAsync(sprite, Config.Instance.glasses)));
+
+    /// <summary>
+    /// A line of <paramref name="character"/> in that speaker's colour. The portrait's variant is
+    /// chosen by the glasses setting now, as the line is built; no portrait hides it.
+    /// </summary>
+    protected Talk Talk(Character character, LocalizationKey text, CharacterImage? talker = null, AudioClip? voice = null)
+    {
+        LazySprite? portrait = null;
+        if (talker is not null)
+        {
+            var glasses = Config.Instance.glasses;
+            portrait = new LazySprite(() => LoadAsync(talker, glasses));
+        }
+
+        return Talk(NameOf(character), text, ColorOf(character), portrait, voice, TalkerPosition, TalkerSize);
+    }
+
+    /// <summary>The name shown for a speaker: the men and the narration show none.</summary>
+    public static LocalizationKey NameOf(Character character) => character switch
+    {
+        Character.ハナエリ => new LocalizationKey(HanaeriNameKey),
+        Character.店長 => new LocalizationKey(StoreManagerNameKey),
+        _ => LocalizationKey.CreateRaw(""),
+    };
+
+    public static Color ColorOf(Character character) =>
+        CharacterColor.CharacterColorMap.TryGetValue(character, out var color) ? color : Color.White;
+
+    protected static LocalizationKey Key(string key) => new(key);
+
+    // A face is three large tiles: decode them on a worker so the frame goes on meanwhile.
+    private static Task<DicingSprite> LoadAsync(CharacterImage image, bool glasses) => Task.Run(() => image.GetSprite(glasses));
+}
