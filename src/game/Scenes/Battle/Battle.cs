@@ -65,7 +65,7 @@ public sealed class Battle : Component
     public SceneObject?[] turnMarkers = [];
 
     /// <summary>Unlocks and plays the stories at the end; none skips them with a warning.</summary>
-    public IBattleStory? story;
+    public IBattleStory? story = new ReaderStory();
 
     /// <summary>The keyboard's choice among the user's playable cards: an index into the user's row.</summary>
     public int highlightIndex = -1;

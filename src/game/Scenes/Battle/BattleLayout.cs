@@ -21,7 +21,7 @@ public static class BattleLayout
     public const string EnemyPathB = "Battle/PlayerB";
     public const string EnemyPathC = "Battle/PlayerC";
     public const string MusicPath = "Battle/Music";
-    public const string EndingScriptName = "Ending";
+    public const string EndingScriptName = Novels.Ending.ResourceName;
     public const string CardPicturePath = "Pictures/Cards/card-";
     public const string CardBackPath = "Pictures/Cards/back";
     public const string BackgroundPath = "Pictures/Stills/cafe-day/still";

@@ -1,4 +1,5 @@
 using Orvo.Battles;
+using Orvo.Novels;
 using Orvo.Platform;
 using Orvo.Platform.UI;
 using static Orvo.Tests.Battles.Table;
@@ -177,9 +178,9 @@ public sealed class BattleSceneTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1, "A")]
-    [InlineData(2, "B")]
-    [InlineData(3, "C")]
+    [InlineData(1, "Novels/A")]
+    [InlineData(2, "Novels/B")]
+    [InlineData(3, "Novels/C")]
     public void A_lost_battle_unlocks_and_plays_exactly_the_winners_chapter(int winner, string chapter)
     {
         fixture.Open();
@@ -193,7 +194,7 @@ public sealed class BattleSceneTests : IDisposable
         var dialog = fixture.WaitForDialog<SelectDialog>();
         Assert.Same(fixture.Game.players[winner], fixture.Game.Winner);
         Assert.StartsWith("Battle.Message.Lose.", fixture.Battle.broadcaster!.LastLine!.Key);
-        Assert.Equal($"The winner is {Orvo.Localization.Get("Character.Player" + chapter)}!", dialog.message!.Text);
+        Assert.Equal($"The winner is {Orvo.Localization.Get("Character.Player" + chapter[^1])}!", dialog.message!.Text);
         fixture.Press(dialog, Orvo.Localization.Get(Battle.OverButton)!);
         fixture.Host.StepUntil(() => fixture.ActiveSceneName == Constants.TitleSceneName, 600);
 
@@ -265,5 +266,32 @@ public sealed class BattleCheatTests : IDisposable
         fixture.Settle();
         Assert.All(battle.players.SelectMany(p => p.items), r => Assert.False(r.ShowsBack));
         Assert.True(battle.stock!.items.All(r => r.ShowsBack));
+    }
+}
+
+/// <summary>The end of a battle with the game's own story side: the chapter's flag and the reader.</summary>
+public sealed class BattleStoryTests : IDisposable
+{
+    private readonly BattleFixture fixture = new();
+
+    public void Dispose() => fixture.Dispose();
+
+    [Fact]
+    public void A_loss_to_the_second_regular_unlocks_chapter_B_alone_and_opens_it_in_the_reader()
+    {
+        fixture.Open();
+        fixture.Battle.story = new ReaderStory();
+        fixture.Arrange(["3C 4H", "JH QH", "5C", "JD QD"], "2C", "KH");
+
+        Assert.True(fixture.UserCard("3C").Button!.Press());
+        var dialog = fixture.WaitForDialog<SelectDialog>();
+        fixture.Press(dialog, Orvo.Localization.Get(Battle.OverButton)!);
+        Assert.True(fixture.Host.StepUntil(() => fixture.Find<Novel>() is { IsConsuming: true }, 600), "the reader did not open");
+
+        Assert.True(SaveData.Chapter2Unlocked);
+        Assert.False(SaveData.Chapter1Unlocked);
+        Assert.False(SaveData.Chapter3Unlocked);
+        Assert.False(SaveData.Cleared);
+        Assert.Equal(Constants.BattleSceneName, fixture.ActiveSceneName);
     }
 }

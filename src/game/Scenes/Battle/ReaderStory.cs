@@ -1,0 +1,34 @@
+using Orvo.Novels;
+using Orvo.Platform;
+
+namespace Orvo;
+
+/// <summary>
+/// The story side of a battle's end in the game: chapters and the ending are stored scripts
+/// loaded by name, unlocked through their progress flag and read in the story reader.
+/// </summary>
+public sealed class ReaderStory : IBattleStory
+{
+    public const string MissingChapterLogLine = "no chapter script to unlock : ";
+    public const string MissingScriptLogLine = "no story script to play : ";
+
+    public void Unlock(ScriptReference chapter)
+    {
+        if (!chapter.IsEmpty && Resources.Load<MemoryScript>(chapter.Name) is { } memory) memory.Unlock();
+        else Log.Error(MissingChapterLogLine + chapter);
+    }
+
+    /// <summary>Reads the script to its end in a new reader without a quit button; a missing script is logged and skipped.</summary>
+    public async Task PlayAsync(ScriptReference script)
+    {
+        var story = script.IsEmpty ? null : Resources.Load<AppScript>(script.Name);
+        if (story is null)
+        {
+            Log.Error(MissingScriptLogLine + script);
+            return;
+        }
+
+        var reader = await Novel.Instantiate();
+        await reader.Show(story, false, Config.Instance.ShowConfigView);
+    }
+}
