@@ -240,6 +240,73 @@ public sealed class BattleSceneTests : IDisposable
     }
 }
 
+/// <summary>The battle by keys alone, through the key bindings.</summary>
+public sealed class BattleKeyTests : IDisposable
+{
+    private readonly BattleFixture fixture = new();
+
+    public void Dispose() => fixture.Dispose();
+
+    private void Tap(KeyCode key)
+    {
+        fixture.Host.Input.SetKey(key, true);
+        fixture.Host.Step();
+        fixture.Host.Input.SetKey(key, false);
+        fixture.Host.Step();
+    }
+
+    private string Highlighted => Text(fixture.UserRow.items.Where(r => r.Highlighted).Select(r => r.Card));
+
+    [Fact]
+    public void The_arrows_move_over_the_playable_cards_only_and_submit_plays_the_highlighted_one()
+    {
+        fixture.Open();
+        // Playable on the 2S: the 3S, the 5S and the 2D; the hearts are greyed.
+        fixture.Arrange(["2D 4H 6H 3S 5S", "5D 6D", "7D 9D", "10D JD"], "2S", "KC QC AD");
+
+        Tap(KeyCode.RightArrow);
+        Assert.Equal("2♦", Highlighted);
+        Tap(KeyCode.RightArrow);
+        Assert.Equal("3♠", Highlighted);
+        Tap(KeyCode.RightArrow);
+        Assert.Equal("5♠", Highlighted);
+        Tap(KeyCode.RightArrow);
+        Assert.Equal("2♦", Highlighted);
+        Tap(KeyCode.LeftArrow);
+        Assert.Equal("5♠", Highlighted);
+
+        Tap(KeyCode.Return);
+
+        Assert.Equal(C("5S"), fixture.Game.discardPile[^1]);
+        Assert.True(fixture.Battle.TurnLoopRunning);
+    }
+
+    [Fact]
+    public void The_draw_key_draws_and_cancel_asks_to_leave_and_the_dialog_then_takes_the_keys()
+    {
+        fixture.Open();
+        fixture.Arrange(["3S 4H", "5D 6D", "7D 9D", "10D JD"], "2S", "KC QC AD");
+
+        Tap(KeyCode.D);
+        Assert.Equal(3, fixture.Game.User.hands.Count);
+        Assert.Equal(0, fixture.Game.TurnPlayer);
+
+        Tap(KeyCode.Escape);
+        var dialog = fixture.WaitForDialog<YesNoDialog>();
+        // With the question open the battle's keys reach nothing.
+        Tap(KeyCode.D);
+        Tap(KeyCode.RightArrow);
+        Assert.Equal(3, fixture.Game.User.hands.Count);
+        Assert.Equal("", Highlighted);
+
+        dialog.OnClickedNegativeButton().Forget();
+        fixture.Host.Step(60);
+        Tap(KeyCode.P);
+        Assert.Equal(0, fixture.Game.TurnPlayer);
+        Assert.False(fixture.Battle.TurnLoopRunning);
+    }
+}
+
 /// <summary>The cheat after a clear: available, and it keeps every hand face up.</summary>
 public sealed class BattleCheatTests : IDisposable
 {
