@@ -76,6 +76,7 @@ public sealed class Battle : Component
     private Action<Card>? onClickedHand;
     private bool finishing;
     private bool leaving;
+    private bool choosingSuit;
 
     /// <summary>Whether the turn loop (the computer seats' turns) is running.</summary>
     public bool TurnLoopRunning { get; private set; }
@@ -144,6 +145,13 @@ public sealed class Battle : Component
         }
 
         var template = cardTemplate ?? throw new InvalidOperationException("the battle has no card template");
+        if (stock.Exists()) stock.ReleaseSurplus(g.stockPile.Count);
+        if (layout.Exists()) layout.ReleaseSurplus(g.discardPile.Count);
+        for (var i = 0; i < players.Length && i < g.players.Length; i++)
+        {
+            if (players[i].Exists()) players[i].ReleaseSurplus(g.players[i].hands.Count);
+        }
+
         if (stock.Exists()) stock.Refresh(template, g.stockPile, g, null);
         if (layout.Exists()) layout.Refresh(template, g.discardPile, g, null);
         for (var i = 0; i < players.Length && i < g.players.Length; i++)
@@ -266,8 +274,18 @@ public sealed class Battle : Component
             }
 
             broadcaster?.ExecuteOnTurnStartAndHaveToPass();
-            var dialog = await SelectDialog.Instantiate();
-            await dialog.Show(new LocalizationKey(MustPassCaption), new LocalizationKey(MustPassText), new LocalizationKey(MustPassButton));
+            // The user has no move while the notice is up: closing it is the pass.
+            TurnLoopRunning = true;
+            try
+            {
+                var dialog = await SelectDialog.Instantiate();
+                await dialog.Show(new LocalizationKey(MustPassCaption), new LocalizationKey(MustPassText), new LocalizationKey(MustPassButton));
+            }
+            finally
+            {
+                TurnLoopRunning = false;
+            }
+
             if (IsDestroyed) return;
         }
     }
@@ -333,7 +351,7 @@ public sealed class Battle : Component
         new(OverText, [(OverPlayerPlaceholder, winner.Name)]);
 
     /// <summary>The user can act: its turn, no computer turns running and the battle not over.</summary>
-    public bool CanAct => game is { } g && g.TurnPlayer == Game.UserPlayer && !TurnLoopRunning && !finishing && !leaving && !g.Finished;
+    public bool CanAct => game is { } g && g.TurnPlayer == Game.UserPlayer && !TurnLoopRunning && !finishing && !leaving && !choosingSuit && !g.Finished;
 
     public Game Game => game ?? throw new InvalidOperationException("the battle has not started");
 
@@ -410,10 +428,20 @@ public sealed class Battle : Component
 
     private async Task ChooseSuitAndPlay(Card card)
     {
-        var dialog = await SelectDialog.Instantiate();
-        var buttons = new LocalizationKey[Card.SuitCharacters.Length];
-        for (var i = 0; i < buttons.Length; i++) buttons[i] = LocalizationKey.CreateRaw(Card.SuitCharacters[i]);
-        var choice = await dialog.Show(new LocalizationKey(EightCaption), new LocalizationKey(EightText), buttons);
+        Option<int> choice;
+        choosingSuit = true;
+        try
+        {
+            var dialog = await SelectDialog.Instantiate();
+            var buttons = new LocalizationKey[Card.SuitCharacters.Length];
+            for (var i = 0; i < buttons.Length; i++) buttons[i] = LocalizationKey.CreateRaw(Card.SuitCharacters[i]);
+            choice = await dialog.Show(new LocalizationKey(EightCaption), new LocalizationKey(EightText), buttons);
+        }
+        finally
+        {
+            choosingSuit = false;
+        }
+
         // Cancelled: the eight stays in the hand and the turn stays with the user.
         if (!choice.hasValue || IsDestroyed || !CanAct || !Game.User.hands.Contains(card)) return;
         Play(card, Card.Suits[choice.value]);

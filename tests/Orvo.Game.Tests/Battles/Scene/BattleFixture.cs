@@ -47,14 +47,15 @@ internal sealed class BattleFixture : IDisposable
     public string ActiveSceneName => Host.Scenes.ActiveScene.Name;
 
     /// <summary>Opens the battle the way the title does, and lets its first frames run.</summary>
-    public Battle Open()
+    public Battle Open(int settleFrames = 40)
     {
         var load = Battle.LoadAsync();
         Host.StepUntil(() => load.IsCompleted);
         Assert.True(load.IsCompletedSuccessfully, load.Exception?.ToString());
         Battle = Assert.Single(Host.Scenes.FindAll<Battle>());
         Battle.story = Story;
-        Host.Step(40);
+        // Past the fade-in and the first line's start.
+        Host.Step(settleFrames);
         return Battle;
     }
 
