@@ -64,19 +64,19 @@ public sealed class Battle : Component
     /// <summary>The mark of whose turn it is, one per seat (scene data, optional).</summary>
     public SceneObject?[] turnMarkers = [];
 
-    /// <summary>Unlocks and plays the stories at the end; none skips them with a warning.</summary>
-    public IBattleStory? story = new ReaderStory();
+    /// <summary>Unlocks and plays the stories at the end and leads back to the title.</summary>
+    public IBattleFlow flow = new BattleFlow();
 
     /// <summary>The keyboard's choice among the user's playable cards: an index into the user's row.</summary>
     public int highlightIndex = -1;
 
-    public const string NoStoryLogLine = "no story reader for the end of the battle; skipping ";
 
     private readonly Vector3Buffer lastPositions = new();
     private Action<Card>? onClickedHand;
     private bool finishing;
     private bool leaving;
     private bool choosingSuit;
+    private bool[]? initialBacks;
 
     /// <summary>Whether the turn loop (the computer seats' turns) is running.</summary>
     public bool TurnLoopRunning { get; private set; }
@@ -90,8 +90,26 @@ public sealed class Battle : Component
     /// <summary>Goes to the battle screen behind the fader.</summary>
     public static Task LoadAsync() => SwitchSceneFading.FadeOutAndSwitchSceneAsync(Constants.BattleSceneName, SwitchFadeOutDuration);
 
-    protected override void Start()
+    protected override void Start() => Begin();
+
+    /// <summary>
+    /// The start of a battle: fade in, the music, the seats and a fresh deal, the names, the
+    /// cheat's state and Hanaeri's first line. Runs when the scene starts; running it again in the
+    /// same scene deals a new battle on the same objects.
+    /// </summary>
+    public void Begin()
     {
+        finishing = false;
+        leaving = false;
+        highlightIndex = -1;
+        // A new deal shows the rows as the scene sets them, face down until a cheat.
+        initialBacks ??= [.. players.Select(p => p.Exists() && p.back)];
+        for (var i = 0; i < players.Length; i++)
+        {
+            if (players[i].Exists()) players[i].back = initialBacks[i];
+        }
+
+        if (broadcaster.Exists()) broadcaster.excitement = 0;
         Fade.Instance?.FadeIn(FadeInDuration).Forget();
         if (music is not null) MusicManager.Instance?.Play(music, 1, 0, 0);
 
@@ -325,25 +343,16 @@ public sealed class Battle : Component
 
         if (!userWon && winner.Enemy is { } enemy)
         {
-            var chapter = enemy.Script;
-            if (story is null)
-            {
-                Log.Warning(NoStoryLogLine + chapter);
-            }
-            else
-            {
-                story.Unlock(chapter);
-                await story.PlayAsync(chapter);
-            }
+            flow.Unlock(enemy.Script);
+            await flow.PlayAsync(enemy.Script);
         }
         else
         {
             SaveData.Cleared = true;
-            if (story is null) Log.Warning(NoStoryLogLine + ending);
-            else await story.PlayAsync(ending);
+            await flow.PlayAsync(ending);
         }
 
-        await GoToTitle();
+        await flow.ReturnToTitleAsync();
     }
 
     /// <summary>"Battle.Over.Text" with the winner's name put in before anything reads the text as markup.</summary>
@@ -463,7 +472,7 @@ public sealed class Battle : Component
             var dialog = await YesNoDialog.Instantiate();
             var yes = await dialog.Show(new LocalizationKey(SuspendCaption), new LocalizationKey(SuspendText), new LocalizationKey(SuspendYes), new LocalizationKey(SuspendNo));
             if (!yes) return;
-            await GoToTitle();
+            await flow.ReturnToTitleAsync();
         }
         finally
         {
@@ -474,12 +483,9 @@ public sealed class Battle : Component
     private async Task DebugEnding()
     {
         leaving = true;
-        if (story is null) Log.Warning(NoStoryLogLine + ending);
-        else await story.PlayAsync(ending);
-        await GoToTitle();
+        await flow.PlayAsync(ending);
+        await flow.ReturnToTitleAsync();
     }
-
-    private static Task GoToTitle() => SwitchSceneFading.FadeOutAndSwitchSceneAsync(Constants.TitleSceneName, SwitchFadeOutDuration);
 
     private static Player Seat(Enemy? enemy) => new(enemy?.PlayerName ?? LocalizationKey.CreateRaw("?"), enemy);
 

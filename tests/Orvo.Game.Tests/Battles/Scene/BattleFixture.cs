@@ -53,7 +53,7 @@ internal sealed class BattleFixture : IDisposable
         Host.StepUntil(() => load.IsCompleted);
         Assert.True(load.IsCompletedSuccessfully, load.Exception?.ToString());
         Battle = Assert.Single(Host.Scenes.FindAll<Battle>());
-        Battle.story = Story;
+        Battle.flow = Story;
         // Past the fade-in and the first line's start.
         Host.Step(settleFrames);
         return Battle;
@@ -120,9 +120,12 @@ internal sealed class BattleFixture : IDisposable
         WaitClick.instance = null;
     }
 
-    /// <summary>Records unlocks and plays; each play lasts a few frames, like a short story.</summary>
-    internal sealed class RecordingStory : IBattleStory
+    /// <summary>Records unlocks and plays (each lasting a few frames, like a short story), and goes to the title as the game does.</summary>
+    internal sealed class RecordingStory : IBattleFlow
     {
+        /// <summary>Instead of the title: what to do when the battle leaves; the title switch when none.</summary>
+        public Func<Task>? onReturn;
+
         public List<string> Unlocked { get; } = [];
 
         public List<string> Played { get; } = [];
@@ -134,5 +137,7 @@ internal sealed class BattleFixture : IDisposable
             Played.Add(script.Name);
             await Frame.DelayFrames(3);
         }
+
+        public Task ReturnToTitleAsync() => onReturn?.Invoke() ?? new BattleFlow().ReturnToTitleAsync();
     }
 }

@@ -347,7 +347,7 @@ public sealed class BattleStoryTests : IDisposable
     public void A_loss_to_the_second_regular_unlocks_chapter_B_alone_and_opens_it_in_the_reader()
     {
         fixture.Open();
-        fixture.Battle.story = new ReaderStory();
+        fixture.Battle.flow = new BattleFlow();
         fixture.Arrange(["3C 4H", "JH QH", "5C", "JD QD"], "2C", "KH");
 
         Assert.True(fixture.UserCard("3C").Button!.Press());

@@ -4,11 +4,14 @@ using Orvo.Platform;
 namespace Orvo;
 
 /// <summary>
-/// The story side of a battle's end in the game: chapters and the ending are stored scripts
-/// loaded by name, unlocked through their progress flag and read in the story reader.
+/// Where a battle leads in the game: chapters and the ending are stored scripts loaded by name,
+/// unlocked through their progress flag and read in the story reader; the way back is the title
+/// screen behind the fader.
 /// </summary>
-public sealed class ReaderStory : IBattleStory
+public sealed class BattleFlow : IBattleFlow
 {
+    public const float SwitchFadeOutDuration = 0.5f;
+
     public const string MissingChapterLogLine = "no chapter script to unlock : ";
     public const string MissingScriptLogLine = "no story script to play : ";
 
@@ -31,4 +34,6 @@ public sealed class ReaderStory : IBattleStory
         var reader = await Novel.Instantiate();
         await reader.Show(story, false, Config.Instance.ShowConfigView);
     }
+
+    public Task ReturnToTitleAsync() => SwitchSceneFading.FadeOutAndSwitchSceneAsync(Constants.TitleSceneName, SwitchFadeOutDuration);
 }
