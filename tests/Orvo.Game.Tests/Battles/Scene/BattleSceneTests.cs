@@ -282,6 +282,25 @@ public sealed class BattleKeyTests : IDisposable
     }
 
     [Fact]
+    public void An_eight_is_played_by_keys_with_the_suit_chosen_by_the_arrows()
+    {
+        fixture.Open();
+        fixture.Arrange(["8C 4H", "5D 6D", "7D 9D", "10D JD"], "2S", "KC QC AD");
+
+        Tap(KeyCode.Return);
+        Assert.Equal("8♣", Highlighted);
+        Tap(KeyCode.Return);
+        fixture.WaitForDialog<SelectDialog>();
+        Tap(KeyCode.DownArrow);
+        Tap(KeyCode.DownArrow);
+        Tap(KeyCode.Return);
+        fixture.Host.Step(2);
+
+        Assert.Equal(C("8C"), fixture.Game.discardPile[^1]);
+        Assert.Equal(Suit.Heart, fixture.Game.Suit.value);
+    }
+
+    [Fact]
     public void The_draw_key_draws_and_cancel_asks_to_leave_and_the_dialog_then_takes_the_keys()
     {
         fixture.Open();
