@@ -34,6 +34,7 @@ public sealed class Battle : Component
     public const string SuspendText = "Battle.Suspend.Text";
     public const string SuspendYes = "Battle.Suspend.YesButton";
     public const string SuspendNo = "Battle.Suspend.NoButton";
+    public const string OverLogLine = "battle over, won by ";
 
     public ObjectTemplate? cardTemplate;
     public CardController[] players = [];
@@ -333,6 +334,7 @@ public sealed class Battle : Component
         var g = Game;
         var winner = g.Winner;
         var userWon = winner == g.User;
+        Log.Message(OverLogLine + (winner.Name.rawKey ?? winner.Name.ToString()));
         if (userWon) broadcaster?.ExecuteOnWin();
         else broadcaster?.ExecuteOnLose();
 
