@@ -381,3 +381,46 @@ public sealed class BattleStoryTests : IDisposable
         Assert.Equal(Constants.BattleSceneName, fixture.ActiveSceneName);
     }
 }
+
+/// <summary>What a run with a fixed seed and the result text depend on.</summary>
+public sealed class BattleDealTests
+{
+    private static string Deal(int seed)
+    {
+        RandomProvider.SetSeed(seed);
+        using var fixture = new BattleFixture();
+        fixture.Open();
+        var game = fixture.Game;
+        return string.Join(" | ", game.players.Select(p => Text(p.hands))) + " / " + Text(game.discardPile) + " / " + Text(game.stockPile);
+    }
+
+    [Fact]
+    public void The_same_seed_deals_the_same_battle()
+    {
+        try
+        {
+            Assert.Equal(Deal(7), Deal(7));
+            Assert.NotEqual(Deal(7), Deal(8));
+        }
+        finally
+        {
+            RandomProvider.Reset();
+        }
+    }
+
+    [Theory]
+    [InlineData(LanguageId.English, 0, "Hanaeri (you)")]
+    [InlineData(LanguageId.Japanese, 1, "ゲンさん")]
+    [InlineData(LanguageId.ChineseSimplified, 2, "长濑先生")]
+    [InlineData(LanguageId.ChineseTraditional, 3, "小陸")]
+    public void The_result_names_the_winner_in_every_language(LanguageId language, int seat, string name)
+    {
+        using var fixture = new BattleFixture();
+        fixture.Open();
+
+        var text = Battle.ResultText(fixture.Game.players[seat]).Localize(language);
+
+        Assert.Contains(name, text, StringComparison.Ordinal);
+        Assert.DoesNotContain("{", text, StringComparison.Ordinal);
+    }
+}
