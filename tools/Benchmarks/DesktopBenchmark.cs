@@ -83,7 +83,7 @@ public sealed class DesktopBenchmark : IBenchmark
         return values.Length % 2 == 1 ? values[values.Length / 2] : (values[values.Length / 2 - 1] + values[values.Length / 2]) / 2;
     }
 
-    private static Dictionary<string, double> Stats(string dll, string[] args)
+    internal static Dictionary<string, double> Stats(string dll, string[] args)
     {
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         info.ArgumentList.Add("exec");
