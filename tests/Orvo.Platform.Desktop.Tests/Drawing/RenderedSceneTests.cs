@@ -72,7 +72,7 @@ public sealed class RenderedSceneTests(WindowSession shot)
         Quad(root, "Stretched", new Vector2(1100, 900), new Vector2(400, 100), white, new Texture2D(2, 1, [0, 0, 0, 255, 255, 255, 255, 255]));
 
         // A picture drawn at first and then dropped without being released.
-        SceneObject? dropped = Quad(root, "Dropped", new Vector2(1700, 900), new Vector2(100, 100), white, Solid(new Color32(0, 0, 255, 255))).SceneObject;
+        var dropped = Quad(root, "Dropped", new Vector2(1700, 900), new Vector2(100, 100), white, Solid(new Color32(0, 0, 255, 255))).SceneObject;
 
         runtime.AddPhaseHook(FramePhase.Update, () =>
         {
