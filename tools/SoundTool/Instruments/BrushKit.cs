@@ -76,7 +76,7 @@ public sealed class BrushKit
                 {
                     var t = i * dt;
                     var metal = 0f;
-                    foreach (var r in MetalRatios) metal += MathF.Sign(MathF.Sin(MathF.Tau * 410f * r * t)) ;
+                    foreach (var r in MetalRatios) metal += MathF.Sign(MathF.Sin(MathF.Tau * 410f * r * t));
                     var mix = metal / MetalRatios.Length * 0.5f + noise.NextSigned() * 0.5f;
                     var band = filter2.High(filter.Band(mix, 7500f, 0.8f, rate), 5000f, 0.7f, rate);
                     var ping = kind == DrumKind.Ride ? MathF.Sin(MathF.Tau * 3150f * t) * 0.06f * MathF.Exp(-t / 0.25f) : 0f;
