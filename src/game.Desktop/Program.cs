@@ -5,6 +5,9 @@ namespace Orvo;
 
 public static class Program
 {
+    /// <summary>The runtime's record of the methods compiled while starting, beside the log.</summary>
+    public const string StartupProfileFileName = "startup.jitprofile";
+
     public static int Main(string[] args)
     {
         CommandLine options;
@@ -28,6 +31,11 @@ public static class Program
         if (options.Seed is { } seed) RandomProvider.SetSeed(unchecked((int)seed));
 
         var dataDirectory = AppPaths.DataDirectory(options.Host.DataDirectory);
+        // Most of the main thread's time before the first frame is compiling methods. The runtime
+        // records which ones a run compiled and, on the next start, compiles them ahead on other
+        // cores while this thread opens the window. A folder that cannot be written only loses that.
+        System.Runtime.ProfileOptimization.SetProfileRoot(AppPaths.StateDirectory(options.Host.DataDirectory));
+        System.Runtime.ProfileOptimization.StartProfile(StartupProfileFileName);
         using var logFile = new FileLogSink(Path.Combine(AppPaths.StateDirectory(options.Host.DataDirectory), "game.log"));
         Log.AddSink(logFile);
         try
