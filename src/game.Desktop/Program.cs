@@ -5,6 +5,9 @@ namespace Orvo;
 
 public static class Program
 {
+    /// <summary>The runtime's record of the methods compiled while starting, beside the log.</summary>
+    public const string StartupProfileFileName = "startup.jitprofile";
+
     public static int Main(string[] args)
     {
         CommandLine options;
@@ -31,7 +34,13 @@ public static class Program
         StoryPreview.ScriptName = options.Story;
 
         var dataDirectory = AppPaths.DataDirectory(GameServices.ApplicationFolderName, options.Host.DataDirectory);
-        using var logFile = new FileLogSink(Path.Combine(AppPaths.StateDirectory(GameServices.ApplicationFolderName, options.Host.DataDirectory), "game.log"));
+        var stateDirectory = AppPaths.StateDirectory(GameServices.ApplicationFolderName, options.Host.DataDirectory);
+        // Most of the main thread's time before the first frame is compiling methods. The runtime
+        // records which ones a run compiled and, on the next start, compiles them ahead on other
+        // cores while this thread opens the window. A folder that cannot be written only loses that.
+        System.Runtime.ProfileOptimization.SetProfileRoot(stateDirectory);
+        System.Runtime.ProfileOptimization.StartProfile(StartupProfileFileName);
+        using var logFile = new FileLogSink(Path.Combine(stateDirectory, "game.log"));
         Log.AddSink(logFile);
         try
         {
