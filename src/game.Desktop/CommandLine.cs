@@ -25,6 +25,8 @@ public sealed record CommandLine
           --stats                print frame figures at exit (for benchmarks)
           --battle               open the battle screen first (developer option)
           --demo                 developers: start on the drawing and sound test screen
+          --story NAME           developers: read the story script NAME (A, B, C, Ending,
+                                 Prologue) over an empty screen, then quit
           --reader-test          developers: read the story reader's test script
         """;
 
@@ -39,6 +41,9 @@ public sealed record CommandLine
 
     /// <summary>Start on the demo screen (drawing and sound checks) instead of the game.</summary>
     public bool Demo { get; init; }
+
+    /// <summary>The story script to read instead of starting the game.</summary>
+    public string? Story { get; init; }
 
     /// <summary>Start on the story reader's test screen instead of the game.</summary>
     public bool ReaderTest { get; init; }
@@ -92,6 +97,9 @@ public sealed record CommandLine
                     break;
                 case "--battle":
                     result = result with { Battle = true };
+                    break;
+                case "--story":
+                    result = result with { Story = Value() };
                     break;
                 case "--stats":
                     host = host with { PrintStats = true };

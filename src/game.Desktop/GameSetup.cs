@@ -20,6 +20,7 @@ internal static class GameSetup
         ReaderTest.ReaderTestScreen.Register(runtime.Scenes);
         if (printStats) TitleReadyStat.Watch(runtime);
         GameStartup.Run(runtime, ReaderTest.ReaderTestScreen.Requested ? ReaderTest.ReaderTestScreen.SceneName : firstScene);
+        StoryPreview.StartIfAsked(runtime);
         var ui = UISystem.For(runtime);
         return new UIRenderer(() => ui.DrawList, context.Sampler);
     }

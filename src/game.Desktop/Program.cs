@@ -27,6 +27,7 @@ public static class Program
         ReaderTest.ReaderTestScreen.Requested = options.ReaderTest;
         // The same seed gives the same deals: the generators count up from it.
         if (options.Seed is { } seed) RandomProvider.SetSeed(unchecked((int)seed));
+        StoryPreview.ScriptName = options.Story;
 
         var dataDirectory = AppPaths.DataDirectory(options.Host.DataDirectory);
         using var logFile = new FileLogSink(Path.Combine(AppPaths.StateDirectory(options.Host.DataDirectory), "game.log"));

@@ -2,7 +2,7 @@ using Orvo.Novels;
 using Orvo.Platform;
 using Orvo.Platform.UI;
 
-namespace Orvo.Tests.Novels;
+namespace Orvo.Tests.Story;
 
 /// <summary>The glasses setting picks the heroine's pictures: portraits as a reading starts, the still as it is first shown.</summary>
 public sealed class GlassesVariantTests : IDisposable
