@@ -33,7 +33,7 @@ public sealed class DesktopBenchmark : IBenchmark
         report.Figure("demo screen allocated per frame", game["alloc-bytes-per-frame"], "bytes");
     }
 
-    private static Dictionary<string, double> Stats(string dll, string[] args)
+    internal static Dictionary<string, double> Stats(string dll, string[] args)
     {
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         info.ArgumentList.Add("exec");

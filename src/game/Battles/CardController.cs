@@ -52,13 +52,7 @@ public sealed class CardController : Component
     /// <summary>Shows <paramref name="cards"/> in order, each playable one clickable when there is a handler.</summary>
     public void Refresh(ObjectTemplate template, List<Card> cards, Game game, Action<Card>? onClicked)
     {
-        while (items.Count > cards.Count)
-        {
-            var surplus = items[0];
-            items.RemoveAt(0);
-            if (pool.Exists()) pool.Release(surplus);
-            else SceneObject.Destroy(surplus.SceneObject);
-        }
+        ReleaseSurplus(cards.Count);
 
         foreach (var item in items) queue.Enqueue(item);
         items.Clear();
@@ -77,6 +71,21 @@ public sealed class CardController : Component
 
         queue.Clear();
         Arrange();
+    }
+
+    /// <summary>
+    /// Gives up the first renderers beyond <paramref name="count"/>. Rows that shrink do this
+    /// before any row grows, so that a card moving between rows finds an object in the pool.
+    /// </summary>
+    public void ReleaseSurplus(int count)
+    {
+        while (items.Count > count)
+        {
+            var surplus = items[0];
+            items.RemoveAt(0);
+            if (pool.Exists()) pool.Release(surplus);
+            else SceneObject.Destroy(surplus.SceneObject);
+        }
     }
 
     /// <summary>Gives every renderer its place for the current count and draws the later cards in front.</summary>

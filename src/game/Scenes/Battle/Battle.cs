@@ -34,6 +34,7 @@ public sealed class Battle : Component
     public const string SuspendText = "Battle.Suspend.Text";
     public const string SuspendYes = "Battle.Suspend.YesButton";
     public const string SuspendNo = "Battle.Suspend.NoButton";
+    public const string OverLogLine = "battle over, won by ";
 
     public ObjectTemplate? cardTemplate;
     public CardController[] players = [];
@@ -64,18 +65,19 @@ public sealed class Battle : Component
     /// <summary>The mark of whose turn it is, one per seat (scene data, optional).</summary>
     public SceneObject?[] turnMarkers = [];
 
-    /// <summary>Unlocks and plays the stories at the end; none skips them with a warning.</summary>
-    public IBattleStory? story;
+    /// <summary>Unlocks and plays the stories at the end and leads back to the title.</summary>
+    public IBattleFlow flow = new BattleFlow();
 
     /// <summary>The keyboard's choice among the user's playable cards: an index into the user's row.</summary>
     public int highlightIndex = -1;
 
-    public const string NoStoryLogLine = "no story reader for the end of the battle; skipping ";
 
     private readonly Vector3Buffer lastPositions = new();
     private Action<Card>? onClickedHand;
     private bool finishing;
     private bool leaving;
+    private bool choosingSuit;
+    private bool[]? initialBacks;
 
     /// <summary>Whether the turn loop (the computer seats' turns) is running.</summary>
     public bool TurnLoopRunning { get; private set; }
@@ -89,8 +91,26 @@ public sealed class Battle : Component
     /// <summary>Goes to the battle screen behind the fader.</summary>
     public static Task LoadAsync() => SwitchSceneFading.FadeOutAndSwitchSceneAsync(Constants.BattleSceneName, SwitchFadeOutDuration);
 
-    protected override void Start()
+    protected override void Start() => Begin();
+
+    /// <summary>
+    /// The start of a battle: fade in, the music, the seats and a fresh deal, the names, the
+    /// cheat's state and Hanaeri's first line. Runs when the scene starts; running it again in the
+    /// same scene deals a new battle on the same objects.
+    /// </summary>
+    public void Begin()
     {
+        finishing = false;
+        leaving = false;
+        highlightIndex = -1;
+        // A new deal shows the rows as the scene sets them, face down until a cheat.
+        initialBacks ??= [.. players.Select(p => p.Exists() && p.back)];
+        for (var i = 0; i < players.Length; i++)
+        {
+            if (players[i].Exists()) players[i].back = initialBacks[i];
+        }
+
+        if (broadcaster.Exists()) broadcaster.excitement = 0;
         Fade.Instance?.FadeIn(FadeInDuration).Forget();
         if (music is not null) MusicManager.Instance?.Play(music, 1, 0, 0);
 
@@ -144,6 +164,13 @@ public sealed class Battle : Component
         }
 
         var template = cardTemplate ?? throw new InvalidOperationException("the battle has no card template");
+        if (stock.Exists()) stock.ReleaseSurplus(g.stockPile.Count);
+        if (layout.Exists()) layout.ReleaseSurplus(g.discardPile.Count);
+        for (var i = 0; i < players.Length && i < g.players.Length; i++)
+        {
+            if (players[i].Exists()) players[i].ReleaseSurplus(g.players[i].hands.Count);
+        }
+
         if (stock.Exists()) stock.Refresh(template, g.stockPile, g, null);
         if (layout.Exists()) layout.Refresh(template, g.discardPile, g, null);
         for (var i = 0; i < players.Length && i < g.players.Length; i++)
@@ -235,54 +262,68 @@ public sealed class Battle : Component
     public async Task TurnLoop()
     {
         var g = Game;
-        TurnLoopRunning = true;
-        var handler = TopModal.Instance?.Enable();
-        try
+        // A forced pass runs the loop again at once, within this call, so that only one loop is
+        // ever under way and its state is not cleared by the run it handed over to.
+        while (true)
         {
-            while (true)
+            TurnLoopRunning = true;
+            var handler = TopModal.Instance?.Enable();
+            try
             {
-                Refresh();
-                await Frame.DelaySeconds(TurnWait);
-                if (IsDestroyed) return;
-                if (g.Finished)
-                {
-                    handler?.Dispose();
-                    TurnLoopRunning = false;
-                    LastFlow = Finish();
-                    LastFlow.Forget();
-                    return;
-                }
-
-                g.ChangeTurnPlayer();
-                if (g.TurnPlayer != Game.UserPlayer)
-                {
-                    var played = g.discardPile.Count;
-                    g.PlayTurn();
-                    if (g.discardPile.Count != played) SoundManager.Instance?.Play(cardPlaySound);
-                    continue;
-                }
-
+                if (!await ComputerTurns(g)) return;
+            }
+            finally
+            {
                 handler?.Dispose();
                 TurnLoopRunning = false;
-                Refresh();
-                if (g.MustTurnPlayerPass)
-                {
-                    broadcaster?.ExecuteOnTurnStartAndHaveToPass();
-                    var dialog = await SelectDialog.Instantiate();
-                    await dialog.Show(new LocalizationKey(MustPassCaption), new LocalizationKey(MustPassText), new LocalizationKey(MustPassButton));
-                    if (IsDestroyed) return;
-                    StartTurnLoop();
-                    return;
-                }
+            }
 
+            if (g.Finished)
+            {
+                LastFlow = Finish();
+                LastFlow.Forget();
+                return;
+            }
+
+            Refresh();
+            if (!g.MustTurnPlayerPass)
+            {
                 broadcaster?.ExecuteOnTurnStart();
                 return;
             }
+
+            broadcaster?.ExecuteOnTurnStartAndHaveToPass();
+            // The user has no move while the notice is up: closing it is the pass.
+            TurnLoopRunning = true;
+            try
+            {
+                var dialog = await SelectDialog.Instantiate();
+                await dialog.Show(new LocalizationKey(MustPassCaption), new LocalizationKey(MustPassText), new LocalizationKey(MustPassButton));
+            }
+            finally
+            {
+                TurnLoopRunning = false;
+            }
+
+            if (IsDestroyed) return;
         }
-        finally
+    }
+
+    // Shows the last move, then lets the computer seats play one by one, each play shown for a
+    // moment; stops when the game is over or the turn is the user's. False when the scene went away.
+    private async Task<bool> ComputerTurns(Game g)
+    {
+        while (true)
         {
-            handler?.Dispose();
-            TurnLoopRunning = false;
+            Refresh();
+            await Frame.DelaySeconds(TurnWait);
+            if (IsDestroyed) return false;
+            if (g.Finished) return true;
+            g.ChangeTurnPlayer();
+            if (g.TurnPlayer == Game.UserPlayer) return true;
+            var played = g.discardPile.Count;
+            g.PlayTurn();
+            if (g.discardPile.Count != played) SoundManager.Instance?.Play(cardPlaySound);
         }
     }
 
@@ -293,6 +334,7 @@ public sealed class Battle : Component
         var g = Game;
         var winner = g.Winner;
         var userWon = winner == g.User;
+        Log.Message(OverLogLine + (winner.Name.rawKey ?? winner.Name.ToString()));
         if (userWon) broadcaster?.ExecuteOnWin();
         else broadcaster?.ExecuteOnLose();
 
@@ -303,25 +345,16 @@ public sealed class Battle : Component
 
         if (!userWon && winner.Enemy is { } enemy)
         {
-            var chapter = enemy.Script;
-            if (story is null)
-            {
-                Log.Warning(NoStoryLogLine + chapter);
-            }
-            else
-            {
-                story.Unlock(chapter);
-                await story.PlayAsync(chapter);
-            }
+            flow.Unlock(enemy.Script);
+            await flow.PlayAsync(enemy.Script);
         }
         else
         {
             SaveData.Cleared = true;
-            if (story is null) Log.Warning(NoStoryLogLine + ending);
-            else await story.PlayAsync(ending);
+            await flow.PlayAsync(ending);
         }
 
-        await GoToTitle();
+        await flow.ReturnToTitleAsync();
     }
 
     /// <summary>"Battle.Over.Text" with the winner's name put in before anything reads the text as markup.</summary>
@@ -329,7 +362,7 @@ public sealed class Battle : Component
         new(OverText, [(OverPlayerPlaceholder, winner.Name)]);
 
     /// <summary>The user can act: its turn, no computer turns running and the battle not over.</summary>
-    public bool CanAct => game is { } g && g.TurnPlayer == Game.UserPlayer && !TurnLoopRunning && !finishing && !leaving && !g.Finished;
+    public bool CanAct => game is { } g && g.TurnPlayer == Game.UserPlayer && !TurnLoopRunning && !finishing && !leaving && !choosingSuit && !g.Finished;
 
     public Game Game => game ?? throw new InvalidOperationException("the battle has not started");
 
@@ -406,10 +439,20 @@ public sealed class Battle : Component
 
     private async Task ChooseSuitAndPlay(Card card)
     {
-        var dialog = await SelectDialog.Instantiate();
-        var buttons = new LocalizationKey[Card.SuitCharacters.Length];
-        for (var i = 0; i < buttons.Length; i++) buttons[i] = LocalizationKey.CreateRaw(Card.SuitCharacters[i]);
-        var choice = await dialog.Show(new LocalizationKey(EightCaption), new LocalizationKey(EightText), buttons);
+        Option<int> choice;
+        choosingSuit = true;
+        try
+        {
+            var dialog = await SelectDialog.Instantiate();
+            var buttons = new LocalizationKey[Card.SuitCharacters.Length];
+            for (var i = 0; i < buttons.Length; i++) buttons[i] = LocalizationKey.CreateRaw(Card.SuitCharacters[i]);
+            choice = await dialog.Show(new LocalizationKey(EightCaption), new LocalizationKey(EightText), buttons);
+        }
+        finally
+        {
+            choosingSuit = false;
+        }
+
         // Cancelled: the eight stays in the hand and the turn stays with the user.
         if (!choice.hasValue || IsDestroyed || !CanAct || !Game.User.hands.Contains(card)) return;
         Play(card, Card.Suits[choice.value]);
@@ -418,7 +461,7 @@ public sealed class Battle : Component
     private void StartTurnLoop()
     {
         var task = TurnLoop();
-        // The loop may hand over to the end of the battle; keep whichever flow is the latest.
+        // The loop may already have handed over to the end of the battle; keep the latest flow.
         if (!finishing) LastFlow = task;
         task.Forget();
     }
@@ -431,7 +474,7 @@ public sealed class Battle : Component
             var dialog = await YesNoDialog.Instantiate();
             var yes = await dialog.Show(new LocalizationKey(SuspendCaption), new LocalizationKey(SuspendText), new LocalizationKey(SuspendYes), new LocalizationKey(SuspendNo));
             if (!yes) return;
-            await GoToTitle();
+            await flow.ReturnToTitleAsync();
         }
         finally
         {
@@ -442,12 +485,9 @@ public sealed class Battle : Component
     private async Task DebugEnding()
     {
         leaving = true;
-        if (story is null) Log.Warning(NoStoryLogLine + ending);
-        else await story.PlayAsync(ending);
-        await GoToTitle();
+        await flow.PlayAsync(ending);
+        await flow.ReturnToTitleAsync();
     }
-
-    private static Task GoToTitle() => SwitchSceneFading.FadeOutAndSwitchSceneAsync(Constants.TitleSceneName, SwitchFadeOutDuration);
 
     private static Player Seat(Enemy? enemy) => new(enemy?.PlayerName ?? LocalizationKey.CreateRaw("?"), enemy);
 

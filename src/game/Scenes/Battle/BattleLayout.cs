@@ -21,7 +21,7 @@ public static class BattleLayout
     public const string EnemyPathB = "Battle/PlayerB";
     public const string EnemyPathC = "Battle/PlayerC";
     public const string MusicPath = "Battle/Music";
-    public const string EndingScriptName = "Ending";
+    public const string EndingScriptName = Novels.Ending.ResourceName;
     public const string CardPicturePath = "Pictures/Cards/card-";
     public const string CardBackPath = "Pictures/Cards/back";
     public const string BackgroundPath = "Pictures/Stills/cafe-day/still";
@@ -301,14 +301,10 @@ public static class BattleLayout
 
     private static void LoadCommentaryAssets(Broadcaster broadcaster)
     {
-        var resources = Runtime.Current.Resources;
         foreach (var (field, folder) in Faces)
         {
-            var image = new CharacterImage
-            {
-                defaultImage = DicingSpriteLoader.Load(resources, $"Pictures/Hanaeri/{folder}/hanaeri"),
-                withGlasses = DicingSpriteLoader.Load(resources, $"Pictures/Hanaeri/{folder}-glasses/hanaeri"),
-            };
+            // Read when first shown: a battle shows only some of the ten pictures.
+            var image = new CharacterImage($"Pictures/Hanaeri/{folder}/hanaeri", $"Pictures/Hanaeri/{folder}-glasses/hanaeri");
             typeof(Broadcaster).GetField("talker_" + field)!.SetValue(broadcaster, image);
         }
 
