@@ -15,6 +15,9 @@ public sealed class ReaderTestScreen : Component
 {
     public const string SceneName = "ReaderTest";
     public const string EndedLogLine = "reader test ended : ";
+    public const string LineLogLine = "reader test line : ";
+    public const string AutoLogLine = "reader test auto : ";
+    public const string ClipboardLogLine = "reader test clipboard : ";
 
     public Label? status;
 
@@ -41,8 +44,28 @@ public sealed class ReaderTestScreen : Component
     }
 
     private bool reading;
+    private Novel? novel;
+    private string shownLine = "";
+    private bool autoShown;
 
     protected override void Start() => ReadAgain();
+
+    // What a scripted run checks: each line as it stands whole, and auto mode switching.
+    protected override void Update()
+    {
+        if (!novel.Exists() || novel.talkSystem?.talkWindow is not { } window || !window.Exists()) return;
+        if (window.Finished && window.messageLabel is { } label && label.Text != shownLine)
+        {
+            shownLine = label.Text;
+            Log.Message(LineLogLine + novel.commandIndex + " " + shownLine.Replace('\n', ' '));
+        }
+
+        if (novel.autoMode != autoShown)
+        {
+            autoShown = novel.autoMode;
+            Log.Message(AutoLogLine + (autoShown ? "on" : "off"));
+        }
+    }
 
     private void ReadAgain()
     {
@@ -56,9 +79,11 @@ public sealed class ReaderTestScreen : Component
         try
         {
             if (status.Exists()) status.Text = "";
-            var novel = await Novel.Instantiate();
+            novel = await Novel.Instantiate();
             var session = await novel.Show(new ReaderTestScript(), true, Config.Instance.ShowConfigView);
+            novel = null;
             var outcome = session is null ? "quit" : "end, choice " + session.select;
+            Log.Message(ClipboardLogLine + Runtime.Current.Device.Clipboard);
             Log.Message(EndedLogLine + outcome);
             if (Fade.Instance is { } fade && fade.Exists()) fade.FadeIn(FadeBase.FadeInDuration).Forget();
             if (status.Exists()) status.Text = "reader test: " + outcome + "\nclick to read again";
