@@ -45,7 +45,7 @@ public static class Program
         try
         {
             var store = new FileKeyValueStore(dataDirectory);
-            DesktopHost.Run(options.Host, store, context => GameSetup.Start(context, options.Battle ? Constants.BattleSceneName : options.Demo ? GameSetup.DemoSceneName : GameScenes.FirstSceneName));
+            DesktopHost.Run(options.Host, store, context => GameSetup.Start(context, options.Battle ? Constants.BattleSceneName : options.Demo ? GameSetup.DemoSceneName : GameScenes.FirstSceneName, options.Host.PrintStats));
             return 0;
         }
         catch (NoDisplayException e)

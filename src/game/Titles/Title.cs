@@ -25,9 +25,27 @@ public sealed class Title : Component
     public CharacterImage[] portraits = [];
     public MemoryScript[] memories = [];
 
+    /// <summary>Reads <see cref="memories"/> on first use when they are not given (scene data).</summary>
+    public Func<MemoryScript[]>? memoryLoader;
+
     // A second press while the screen already fades away must not start another switch.
     private bool leaving;
     private bool askingToQuit;
+
+    /// <summary>The chapters, read now if they were left to be read on first use.</summary>
+    public MemoryScript[] Memories
+    {
+        get
+        {
+            if (memories.Length == 0 && memoryLoader is { } load)
+            {
+                memoryLoader = null;
+                memories = load();
+            }
+
+            return memories;
+        }
+    }
 
     /// <summary>The pose on show, as its place in <see cref="characterImages"/>.</summary>
     public int PoseIndex { get; private set; }
@@ -37,8 +55,16 @@ public sealed class Title : Component
     protected override void Start()
     {
         ShowPose(0);
-        Fade.Instance?.FadeIn(FadeDuration).Forget();
+        ArriveAsync().Forget();
         MusicManager.Instance?.Play(music, 1f, 0f, 0f);
+    }
+
+    // Once the screen is clear, the chapters are read, so the gallery and the replay open without a wait.
+    private async Task ArriveAsync()
+    {
+        if (Fade.Instance is { } fade) await fade.FadeIn(FadeDuration);
+        await Frame.NextFrame();
+        if (this.Exists()) _ = Memories;
     }
 
     public void OnClickedPrologueButton() => Leave(Prologue.LoadAsync);
@@ -52,7 +78,7 @@ public sealed class Title : Component
         var glasses = Config.Instance.glasses;
         // The portraits are always there; a chapter's pictures follow, shown once it is unlocked.
         var items = portraits.Select(p => AlbumItem(p, glasses, unlocked: true)).ToList();
-        foreach (var memory in memories)
+        foreach (var memory in Memories)
         {
             var unlocked = forceUnlock || memory.Unlocked;
             items.AddRange(memory.BuildAlbum().Select(p => AlbumItem(p, glasses, unlocked)));
@@ -80,7 +106,7 @@ public sealed class Title : Component
     public async Task OnClickedRememberButton()
     {
         var forceUnlock = Config.Instance.forceUnlock;
-        var chapters = memories
+        var chapters = Memories
             .Select(m => new SelectNovelWindow.Item(forceUnlock || m.Unlocked, m.Title, m.Thumbnail, m))
             .ToArray();
         await SelectNovelWindow.Instantiate(new LocalizationKey(MemoryCaptionKey), chapters, Config.Instance.ShowConfigView);

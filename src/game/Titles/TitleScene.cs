@@ -111,7 +111,8 @@ public static class TitleScene
         title.music = new Music(TitleMusicName, clip);
         title.characterImages = [.. Poses.Select(Heroine)];
         title.portraits = [.. PortraitLooks.Select(Heroine), .. PortraitStills.Select(Still)];
-        title.memories = [.. ChapterResources.Select(LoadMemory).OfType<MemoryScript>()];
+        // The chapters are read when the gallery or the replay first needs them, not while the title arrives.
+        title.memoryLoader = () => [.. ChapterResources.Select(LoadMemory).OfType<MemoryScript>()];
         return title;
     }
 

@@ -17,7 +17,7 @@ public sealed class ReplayTests : IDisposable
         game.Host.Run(game.StartDuringFrame(title.OnClickedRememberButton));
         game.Host.Step(12);
         var window = game.Find<SelectNovelWindow>();
-        var chapter = (A)title.memories[0];
+        var chapter = (A)title.Memories[0];
 
         game.Host.Run(game.StartDuringFrame(() =>
         {
