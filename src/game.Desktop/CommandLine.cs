@@ -23,6 +23,7 @@ public sealed record CommandLine
           --script FILE          feed timed clicks and key presses from FILE
           --fixed-step           advance exactly 1/60 s per frame (reproducible runs)
           --stats                print frame figures at exit (for benchmarks)
+          --settings             developers: open the settings window over the first screen
         """;
 
     public bool Help { get; init; }
@@ -30,6 +31,9 @@ public sealed record CommandLine
     public DesktopHostOptions Host { get; init; } = new();
 
     public long? Seed { get; init; }
+
+    /// <summary>Open the settings window as soon as the texts are in (to look at it).</summary>
+    public bool OpenSettings { get; init; }
 
     /// <summary>Parses the arguments; a malformed command line throws with a message for the user.</summary>
     public static CommandLine Parse(IReadOnlyList<string> args)
@@ -80,6 +84,9 @@ public sealed record CommandLine
                     break;
                 case "--stats":
                     host = host with { PrintStats = true };
+                    break;
+                case "--settings":
+                    result = result with { OpenSettings = true };
                     break;
                 default:
                     throw new FormatException($"unknown option {arg} (see --help)");

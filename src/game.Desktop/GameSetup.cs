@@ -16,6 +16,7 @@ internal static class GameSetup
         // The demo plays its own tone (the sound-device test listens for it alone); the title
         // screen brings the music.
         GameStartup.Run(runtime, DemoScreen.SceneName);
+        SettingsOnStart.Install(runtime);
         var ui = UISystem.For(runtime);
         return new UIRenderer(() => ui.DrawList, context.Sampler);
     }

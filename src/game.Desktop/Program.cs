@@ -24,6 +24,7 @@ public static class Program
             return 0;
         }
 
+        SettingsOnStart.Requested = options.OpenSettings;
         // The same seed gives the same deals: the generators count up from it.
         if (options.Seed is { } seed) RandomProvider.SetSeed(unchecked((int)seed));
 

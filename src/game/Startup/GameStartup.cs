@@ -37,6 +37,7 @@ public static class GameStartup
         var tableLoad = LocalizationInitializer.InitializeAsync();
         UISystem.Install(runtime);
         DialogTemplates.Register(runtime.Resources);
+        ConfigViews.ConfigViewTemplate.Register(runtime.Resources);
         DicingSpriteLoader.Install(runtime);
         SystemScene.Register(runtime.Scenes);
         return tableLoad;

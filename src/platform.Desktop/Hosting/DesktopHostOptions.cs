@@ -8,7 +8,7 @@ public sealed record DesktopHostOptions
     /// <summary>Null: decide from the saved setting (windowed by default).</summary>
     public bool? FullScreen { get; init; }
 
-    /// <summary>Null: 16:9, at most two thirds of the largest display mode.</summary>
+    /// <summary>Null: the window's size at the end of the last run, else 16:9, at most two thirds of the largest display mode.</summary>
     public Resolution? Size { get; init; }
 
     /// <summary>Overrides the device language for this run ("ja", "en", "zh-Hans", ...).</summary>

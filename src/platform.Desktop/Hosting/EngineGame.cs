@@ -43,15 +43,16 @@ internal sealed class EngineGame : Game
 
     protected override void Initialize()
     {
-        var size = options.Size ?? DefaultWindowSize();
-        graphics.PreferredBackBufferWidth = size.Width;
-        graphics.PreferredBackBufferHeight = size.Height;
-        graphics.IsFullScreen = options.FullScreen ?? false;
+        var opening = WindowState.Opening(options, WindowState.Load(store), DefaultWindowSize);
+        graphics.PreferredBackBufferWidth = opening.Width;
+        graphics.PreferredBackBufferHeight = opening.Height;
+        graphics.IsFullScreen = opening.FullScreen;
         graphics.HardwareModeSwitch = false;
         graphics.ApplyChanges();
         base.Initialize();
 
-        device = new DesktopDevice(this, graphics, options.Language ?? System.Globalization.CultureInfo.CurrentUICulture.Name);
+        device = new DesktopDevice(this, graphics, options.Language ?? System.Globalization.CultureInfo.CurrentUICulture.Name) { WindowedSize = opening.WindowedSize };
+        device.WindowChanged += SaveWindowState;
         runtime = new Runtime(new RuntimeServices { Device = device, Store = store });
         runtime.MakeCurrent();
         runtime.QuitRequested += Exit;
@@ -210,10 +211,25 @@ internal sealed class EngineGame : Game
         return runtime!.Clock.FrameCount >= (options.ScreenshotFrames ?? 60);
     }
 
+    /// <summary>Remembers the window for the next run; a screenshot run leaves the player's window as it was.</summary>
+    private void SaveWindowState()
+    {
+        if (device is null || options.ScreenshotPath is not null) return;
+        try
+        {
+            device.State.Save(store);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"cannot remember the window : {e.Message}");
+        }
+    }
+
     protected override void Dispose(bool disposing)
     {
         if (disposing)
         {
+            SaveWindowState();
             if (stats is not null) Console.WriteLine(stats.Report(QuadCount()));
             renderer?.Dispose();
             runtime?.Dispose();

@@ -75,6 +75,27 @@ public sealed class MixerGainTests : IDisposable
         Assert.Equal(Math.Max(decibels, Decibels.Silence), Decibels.FromGain(gain), 0.01f);
     }
 
+    /// <summary>The floor is exact: −80 dB would otherwise be a gain of 0.0001, audible on a loud clip.</summary>
+    [Theory]
+    [InlineData(-80f)]
+    [InlineData(-80.01f)]
+    [InlineData(-500f)]
+    [InlineData(float.NegativeInfinity)]
+    [InlineData(float.NaN)]
+    public void At_or_below_minus_80_dB_the_gain_is_exactly_zero(float decibels)
+    {
+        Assert.Equal(0f, Decibels.ToGain(decibels));
+        Assert.True(Decibels.ToGain(-79.99f) > 0f, "just above the floor is not silence");
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-1f)]
+    [InlineData(0.00001f)]
+    [InlineData(float.NaN)]
+    public void Silence_and_gains_below_the_floor_read_as_exactly_minus_80_dB(float gain) =>
+        Assert.Equal(Decibels.Silence, Decibels.FromGain(gain));
+
     [Fact]
     public void A_source_without_a_group_goes_straight_to_the_output_at_its_own_volume()
     {
