@@ -63,7 +63,7 @@ public sealed class HeroineFace(Ink ink)
                 break;
             case Expression.Angry:
                 // On the forehead, over the fringe, where it reads as hers and not the scrunchie's.
-                PaintAngerMark(new Vector2(880, 455), 1.35f);
+                PaintAngerMark(new Vector2(852, 468), 1.35f);
                 break;
             case Expression.Smiling:
                 PaintSparkle(new Vector2(1016, 700), 44);
