@@ -24,6 +24,10 @@ public sealed record CommandLine
           --fixed-step           advance exactly 1/60 s per frame (reproducible runs)
           --stats                print frame figures at exit (for benchmarks)
           --battle               open the battle screen first (developer option)
+          --demo                 developers: start on the drawing and sound test screen
+          --story NAME           developers: read the story script NAME (A, B, C, Ending,
+                                 Prologue) over an empty screen, then quit
+          --reader-test          developers: read the story reader's test script
         """;
 
     public bool Help { get; init; }
@@ -34,6 +38,15 @@ public sealed record CommandLine
 
     /// <summary>Start on the battle screen instead of the first screen (developer option).</summary>
     public bool Battle { get; init; }
+
+    /// <summary>Start on the demo screen (drawing and sound checks) instead of the game.</summary>
+    public bool Demo { get; init; }
+
+    /// <summary>The story script to read instead of starting the game.</summary>
+    public string? Story { get; init; }
+
+    /// <summary>Start on the story reader's test screen instead of the game.</summary>
+    public bool ReaderTest { get; init; }
 
     /// <summary>Parses the arguments; a malformed command line throws with a message for the user.</summary>
     public static CommandLine Parse(IReadOnlyList<string> args)
@@ -85,8 +98,17 @@ public sealed record CommandLine
                 case "--battle":
                     result = result with { Battle = true };
                     break;
+                case "--story":
+                    result = result with { Story = Value() };
+                    break;
                 case "--stats":
                     host = host with { PrintStats = true };
+                    break;
+                case "--demo":
+                    result = result with { Demo = true };
+                    break;
+                case "--reader-test":
+                    result = result with { ReaderTest = true };
                     break;
                 default:
                     throw new FormatException($"unknown option {arg} (see --help)");

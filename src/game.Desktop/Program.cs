@@ -24,8 +24,10 @@ public static class Program
             return 0;
         }
 
+        ReaderTest.ReaderTestScreen.Requested = options.ReaderTest;
         // The same seed gives the same deals: the generators count up from it.
         if (options.Seed is { } seed) RandomProvider.SetSeed(unchecked((int)seed));
+        StoryPreview.ScriptName = options.Story;
 
         var dataDirectory = AppPaths.DataDirectory(options.Host.DataDirectory);
         using var logFile = new FileLogSink(Path.Combine(AppPaths.StateDirectory(options.Host.DataDirectory), "game.log"));
@@ -33,7 +35,7 @@ public static class Program
         try
         {
             var store = new FileKeyValueStore(dataDirectory);
-            DesktopHost.Run(options.Host, store, context => GameSetup.Start(context, options.Battle));
+            DesktopHost.Run(options.Host, store, context => GameSetup.Start(context, options.Battle ? Constants.BattleSceneName : options.Demo ? GameSetup.DemoSceneName : GameScenes.FirstSceneName, options.Host.PrintStats));
             return 0;
         }
         catch (NoDisplayException e)

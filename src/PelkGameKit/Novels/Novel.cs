@@ -264,8 +264,13 @@ public sealed class Novel : Component, IScrollHandler
             {
                 // A story whose last command is a line waits for a click there.
                 if (commandIndex == script.commands.Count && script.Select is null) OnClickedSuspendAutoButton();
-                if (autoMode) await WaitAutoPlay(line);
+                var startedTime = Runtime.Current.Clock.RealtimeSinceStartupAsDouble;
+                var waited = autoMode;
+                if (waited) await WaitAutoPlay(line, startedTime);
                 await task;
+                if (ended || IsDestroyed || !autoMode) return;
+                // Auto mode was switched on while the line was typed: it still stands its time.
+                if (!waited && jumps == jumpsBefore) await WaitAutoPlay(line, startedTime);
                 if (ended || IsDestroyed || !autoMode) return;
             }
             else
@@ -280,10 +285,9 @@ public sealed class Novel : Component, IScrollHandler
     }
 
     /// <summary>Lets the line stand for its auto-play time plus the pause of the auto speed, counted from its start.</summary>
-    private async Task WaitAutoPlay(ISeekableCommand line)
+    private async Task WaitAutoPlay(ISeekableCommand line, double startedTime)
     {
         var clock = Runtime.Current.Clock;
-        var startedTime = clock.RealtimeSinceStartupAsDouble;
         var duration = line.AutoPlayDuration + Lerp(SlowestAutoPause, FastestAutoPause, Setting.normalizedAutoPlaySpeed);
         SetGauge(true, 1);
         try

@@ -53,8 +53,15 @@ public class CharacterImage
     public DicingSprite GetSprite(bool glasses) => glasses ? withGlasses : defaultImage;
 
     /// <summary>
+    /// The chosen variant for a caller that holds it only as long as it shows it (a story reading):
+    /// a picture named by path is read afresh and not kept here, so it goes when the caller lets
+    /// it go; one kept already, or given in code, is shared.
+    /// </summary>
+    public DicingSprite ReadSprite(bool glasses) => glasses ? this.glasses.Read() : plain.Read();
+
+    /// <summary>
     /// One variant: a picture given in code, or a resource path read once, on the first call of
-    /// whichever thread gets there first.
+    /// whichever thread gets there first, and kept from then on.
     /// </summary>
     private sealed class Variant
     {
@@ -88,6 +95,17 @@ public class CharacterImage
                     return sprite;
                 }
             }
+        }
+
+        /// <summary>The picture read afresh from its path and not kept; one given in code as it is.</summary>
+        public DicingSprite Read()
+        {
+            lock (gate)
+            {
+                if (loaded) return sprite;
+            }
+
+            return Load(Path!);
         }
 
         public static Variant Of(DicingSprite sprite) => new(null, sprite, loaded: true);

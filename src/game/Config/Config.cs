@@ -168,6 +168,8 @@ public sealed class Config
         mixers.SetMusicVolume(MixerManager.ToDecibels(Music));
         mixers.SetSoundVolume(MixerManager.ToDecibels(Sound));
         mixers.SetVoiceVolume(MixerManager.ToDecibels(Voice));
+        // The story reader follows this every frame.
+        Novels.Setting.expandBottomUI = expandBottomUI;
 
         // A code the table lacks leaves the language chosen at start-up.
         if (LanguageOf(language) is { } chosen && Orvo.Localization.HasTable && Orvo.Localization.Contains(chosen))
@@ -206,7 +208,11 @@ public sealed class Config
             Apply();
         });
         view.AppendFullScreenToggle(LocalizationKey.CreateRaw(FullScreenLabel));
-        view.AppendToggle(LocalizationKey.CreateRaw(ExpandBottomUILabel), expandBottomUI, v => expandBottomUI = v);
+        view.AppendToggle(LocalizationKey.CreateRaw(ExpandBottomUILabel), expandBottomUI, v =>
+        {
+            expandBottomUI = v;
+            Novels.Setting.expandBottomUI = v;
+        });
         if (HasSeveralLanguages)
         {
             view.AppendLanguageButton(

@@ -6,7 +6,7 @@ namespace Orvo.Novels;
 /// <summary>Chapter A, Gen's favour: three hundred shrine steps before breakfast.</summary>
 public sealed class A : MemoryScript
 {
-    public const string ResourceName = "Novels/A";
+    public const string ResourceName = ResourceFolder + nameof(A);
 
     public CharacterImage? image1;
     public CharacterImage? image2;

@@ -19,6 +19,9 @@ public abstract class AppScript : Script
 {
     public const string TypeProperty = "$type";
 
+    /// <summary>The resource folder of the stored scripts.</summary>
+    public const string ResourceFolder = "Novels/";
+
     /// <summary>Where a spoken line puts the portrait: its head and shoulders above the talk window.</summary>
     public static readonly Vector2 TalkerPosition = new(0, -280);
 
@@ -59,8 +62,12 @@ public abstract class AppScript : Script
         };
     }
 
+    // The portraits of the reading being pulled, one per face, so a face is read once per
+    // reading; the commands hold them, so they go when the reading is over.
+    private Dictionary<(CharacterImage Image, bool Glasses), LazySprite>? readingPortraits;
+
     /// <summary>The game's scenes offer no choice, so the session is never read.</summary>
-    public sealed override IEnumerable<ICommand> Execute(Session session) => Execute();
+    public sealed override IEnumerable<ICommand> Execute(Session session) => Reading(Execute());
 
     /// <summary>The scene's commands.</summary>
     public abstract IEnumerable<ICommand> Execute();
@@ -70,7 +77,7 @@ public abstract class AppScript : Script
     /// picture is first loaded; a picture missing from the asset data clears the still.
     /// </summary>
     protected ChangeImage ChangeImage(CharacterImage? sprite) =>
-        ChangeImageAsync(sprite is null ? null : new LazySprite(() => LoadAsync(sprite, Config.Instance.glasses)));
+        ChangeImageAsync(sprite is null ? null : new LazySprite(() => ReadAsync(sprite, Config.Instance.glasses)));
 
     /// <summary>
     /// A line of <paramref name="character"/> in that speaker's colour. The portrait's variant is
@@ -78,13 +85,7 @@ public abstract class AppScript : Script
     /// </summary>
     protected Talk Talk(Character character, LocalizationKey text, CharacterImage? talker = null, AudioClip? voice = null)
     {
-        LazySprite? portrait = null;
-        if (talker is not null)
-        {
-            var glasses = Config.Instance.glasses;
-            portrait = new LazySprite(() => LoadAsync(talker, glasses));
-        }
-
+        var portrait = talker is null ? null : Portrait(talker, Config.Instance.glasses);
         return Talk(NameOf(character), text, ColorOf(character), portrait, voice, TalkerPosition, TalkerSize);
     }
 
@@ -101,6 +102,40 @@ public abstract class AppScript : Script
 
     protected static LocalizationKey Key(string key) => new(key);
 
-    // A face is three large tiles: decode them on a worker so the frame goes on meanwhile.
-    private static Task<DicingSprite> LoadAsync(CharacterImage image, bool glasses) => Task.Run(() => image.GetSprite(glasses));
+    private LazySprite Portrait(CharacterImage image, bool glasses)
+    {
+        if (readingPortraits is null) return new LazySprite(() => ReadAsync(image, glasses));
+        if (!readingPortraits.TryGetValue((image, glasses), out var portrait))
+        {
+            portrait = new LazySprite(() => ReadAsync(image, glasses));
+            readingPortraits[(image, glasses)] = portrait;
+        }
+
+        return portrait;
+    }
+
+    // Pulls the scene's commands with its own set of portraits, dropped once all are pulled.
+    private IEnumerable<ICommand> Reading(IEnumerable<ICommand> commands)
+    {
+        var portraits = new Dictionary<(CharacterImage, bool), LazySprite>();
+        try
+        {
+            using var source = commands.GetEnumerator();
+            while (true)
+            {
+                readingPortraits = portraits;
+                if (!source.MoveNext()) yield break;
+                readingPortraits = null;
+                yield return source.Current;
+            }
+        }
+        finally
+        {
+            readingPortraits = null;
+        }
+    }
+
+    // A picture is one to three large tiles: decode them on a worker so the frame goes on
+    // meanwhile. The reading holds them, not the script, so they go when the reading ends.
+    private static Task<DicingSprite> ReadAsync(CharacterImage image, bool glasses) => Task.Run(() => image.ReadSprite(glasses));
 }

@@ -6,7 +6,7 @@ namespace Orvo.Novels;
 /// <summary>Chapter B, Mr. Nagase's favour: a birthday present for his daughter, and a week later.</summary>
 public sealed class B : MemoryScript
 {
-    public const string ResourceName = "Novels/B";
+    public const string ResourceName = ResourceFolder + nameof(B);
 
     public CharacterImage? image1;
     public CharacterImage? image2;

@@ -6,7 +6,7 @@ namespace Orvo.Novels;
 /// <summary>Chapter C, Riku's favour: modelling for a sketch on the riverbank.</summary>
 public sealed class C : MemoryScript
 {
-    public const string ResourceName = "Novels/C";
+    public const string ResourceName = ResourceFolder + nameof(C);
 
     public CharacterImage? image1;
     public CharacterImage? image2;

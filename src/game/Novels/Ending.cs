@@ -5,7 +5,7 @@ namespace Orvo.Novels;
 /// <summary>The ending, played when the player wins: closing time with the manager.</summary>
 public sealed class Ending : AppScript
 {
-    public const string ResourceName = "Novels/Ending";
+    public const string ResourceName = ResourceFolder + nameof(Ending);
 
     public Music? music;
     public AudioClip? endingText1;

@@ -8,7 +8,7 @@ namespace Orvo.Novels;
 /// </summary>
 public sealed class Prologue : AppScript
 {
-    public const string ResourceName = "Novels/Prologue";
+    public const string ResourceName = ResourceFolder + nameof(Prologue);
 
     public AudioClip? prologueText0;
     public AudioClip? prologueText1;

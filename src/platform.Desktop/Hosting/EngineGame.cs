@@ -179,6 +179,12 @@ internal sealed class EngineGame : Game
             GraphicsDevice.Clear(Microsoft.Xna.Framework.Color.Black);
             renderer.Draw(GraphicsDevice, runtime);
             stats?.EndFrame();
+            if (script?.PendingScreenshot is { } shot)
+            {
+                script.PendingScreenshot = null;
+                Screenshot.Save(GraphicsDevice, shot);
+            }
+
             if (options.ScreenshotPath is { } path && ScreenshotDue())
             {
                 Screenshot.Save(GraphicsDevice, path);

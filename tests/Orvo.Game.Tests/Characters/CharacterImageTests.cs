@@ -83,6 +83,19 @@ public sealed class CharacterImageDataTests : IDisposable
     }
 
     [Fact]
+    public void A_picture_read_for_a_reading_comes_from_its_path_or_is_the_one_kept()
+    {
+        WritePicture("Plain", 2);
+        var image = Read("""{ "defaultImage": "Plain/p" }""");
+
+        Assert.Equal(2, image.ReadSprite(false).sprites!.Length);
+        Assert.True(image.ReadSprite(true).Empty);
+
+        var kept = image.GetSprite(false);
+        Assert.Same(kept.sprites, image.ReadSprite(false).sprites);
+    }
+
+    [Fact]
     public void One_path_serves_both_variants_with_one_read()
     {
         WritePicture("Still", 1);

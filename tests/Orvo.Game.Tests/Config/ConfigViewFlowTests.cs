@@ -31,6 +31,7 @@ public sealed class ConfigViewFlowTests : IDisposable
 
     public void Dispose()
     {
+        Orvo.Novels.Setting.Reset();
         TopModal.Instance = null;
         Orvo.Localization.ResetInstance();
         host.Dispose();
@@ -112,6 +113,8 @@ public sealed class ConfigViewFlowTests : IDisposable
         Assert.True(MixerManager.Instance.musicVolume!.GetFloat(MixerManager.VolumeParameter, out var db));
         Assert.Equal(-3.57f, db, 0.01f);
         Assert.Equal((true, true, false), (config.Glasses, config.expandBottomUI, config.forceUnlock));
+        // An open story reader follows speech at the edge in its next frame.
+        Assert.True(Orvo.Novels.Setting.expandBottomUI);
         Assert.Null(store.GetString(Config.FileName));
 
         View().OnClickedCloseButton().Forget();

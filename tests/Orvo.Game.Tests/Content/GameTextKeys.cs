@@ -53,8 +53,26 @@ public static class GameTextKeys
         "UI.Battle.Help.Quit", "UI.Battle.QuitButton", "UI.Battle.YourTurn",
     ];
 
+    /// <summary>The title screen's, the gallery's and the chapter replay's own texts (sheet "ui-title.json").</summary>
+    private static readonly string[] TitleArea =
+    [
+        "UI.Gallery.Keys", "UI.Gallery.ViewerKeys", "UI.Gallery.Zoom", "UI.Replay.Keys",
+        "UI.Title.Button.Settings", "UI.Title.GameName", "UI.Title.Help.Album", "UI.Title.Help.Battle",
+        "UI.Title.Help.Memory", "UI.Title.Help.Prologue", "UI.Title.Help.Quit", "UI.Title.Help.Settings",
+        "UI.Title.Keys", "UI.Title.Quit.Caption", "UI.Title.Quit.No", "UI.Title.Quit.Text", "UI.Title.Quit.Yes",
+    ];
+
+    /// <summary>The story reader's own texts (sheet "ui-reader.json").</summary>
+    private static readonly string[] ReaderArea =
+    [
+        "UI.Reader.Auto", "UI.Reader.Back", "UI.Reader.Config", "UI.Reader.Copied", "UI.Reader.Copy",
+        "UI.Reader.Help.Auto", "UI.Reader.Help.Back", "UI.Reader.Help.Config", "UI.Reader.Help.Copy",
+        "UI.Reader.Help.Hide", "UI.Reader.Help.Quit", "UI.Reader.Help.Seek", "UI.Reader.Help.Stop",
+        "UI.Reader.Hide", "UI.Reader.Quit", "UI.Reader.Stop",
+    ];
+
     /// <summary>Keys added after the catalogue, under "UI.&lt;Area&gt;.", each area in a sheet of its own.</summary>
-    public static IReadOnlyList<string> AreaKeys { get; } = [.. BattleArea];
+    public static IReadOnlyList<string> AreaKeys { get; } = [.. BattleArea, .. ReaderArea, .. TitleArea];
 
     /// <summary>The heroine's story lines, by the voice clips the scripts give her.</summary>
     private static readonly (string Script, int[] Lines)[] HanaeriStoryLines =

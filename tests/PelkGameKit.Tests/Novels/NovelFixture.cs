@@ -63,10 +63,9 @@ public sealed class NovelFixture : IDisposable
 
     public bool ModalUp => Modal.SceneObject.ActiveSelf;
 
-    /// <summary>Copies the reader's template and starts reading, as a screen's code would, during an update.</summary>
-    public Task<Session?> Show(Script script, bool showQuitButton = false, Action? showConfigView = null)
+    /// <summary>Copies the reader's template into the scene, as a screen's code would, during an update.</summary>
+    public Novel Instantiate()
     {
-        Task<Session?>? reading = null;
         Task<Novel>? loading = null;
         using (Host.Runtime.AddPhaseHook(FramePhase.Update, () => loading ??= Novel.Instantiate()))
         {
@@ -74,7 +73,28 @@ public sealed class NovelFixture : IDisposable
             Reader = Host.RunBackground(loading!);
         }
 
-        using (Host.Runtime.AddPhaseHook(FramePhase.Update, () => reading ??= Reader.Show(script, showQuitButton, showConfigView)))
+        Host.Step();
+        return Reader;
+    }
+
+    /// <summary>Runs <paramref name="flow"/> during an update, as the reader's own code runs.</summary>
+    public Task Start(Func<Task> flow)
+    {
+        Task? task = null;
+        using (Host.Runtime.AddPhaseHook(FramePhase.Update, () => task ??= flow()))
+        {
+            Host.Step();
+        }
+
+        return task!;
+    }
+
+    /// <summary>Copies the reader's template and starts reading, as a screen's code would, during an update.</summary>
+    public Task<Session?> Show(Script script, bool showQuitButton = false, Action? showConfigView = null)
+    {
+        Task<Session?>? reading = null;
+        var reader = Instantiate();
+        using (Host.Runtime.AddPhaseHook(FramePhase.Update, () => reading ??= reader.Show(script, showQuitButton, showConfigView)))
         {
             Host.Step();
         }

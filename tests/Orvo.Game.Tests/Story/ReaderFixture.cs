@@ -2,7 +2,7 @@ using Orvo.Novels;
 using Orvo.Platform;
 using Orvo.Tests.Startup;
 
-namespace Orvo.Tests.Novels;
+namespace Orvo.Tests.Story;
 
 /// <summary>The game started headless on a bare screen, reading a shipped script in the real reader.</summary>
 internal sealed class ReaderFixture : IDisposable

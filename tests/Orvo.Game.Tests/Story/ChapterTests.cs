@@ -1,7 +1,7 @@
 using Orvo.Novels;
 using Orvo.Tests.Files;
 
-namespace Orvo.Tests.Novels;
+namespace Orvo.Tests.Story;
 
 /// <summary>The chapters' titles, unlock flags and gallery pictures.</summary>
 public sealed class ChapterTests : IDisposable

@@ -1,7 +1,7 @@
 using Orvo.Novels;
 using Orvo.Platform;
 
-namespace Orvo.Tests.Novels;
+namespace Orvo.Tests.Story;
 
 /// <summary>The five shipped scripts: what they are made of and the order they play it in.</summary>
 public sealed class StoryScriptTests : IDisposable
@@ -16,7 +16,7 @@ public sealed class StoryScriptTests : IDisposable
         { B.ResourceName, typeof(B) },
         { C.ResourceName, typeof(C) },
         { Ending.ResourceName, typeof(Ending) },
-        { Prologue.ResourceName, typeof(Prologue) },
+        { Orvo.Novels.Prologue.ResourceName, typeof(Orvo.Novels.Prologue) },
     };
 
     [Theory]
@@ -42,6 +42,21 @@ public sealed class StoryScriptTests : IDisposable
         var music = compiled.commands.Select(c => c.command).OfType<PlayMusic>().Select(m => m.music).ToList();
         Assert.All(music, m => Assert.True(m?.Asset is { Length: > 0 }, resourceName));
         Assert.DoesNotContain(log.Entries, e => e.Level >= LogLevel.Warning);
+    }
+
+    [Fact]
+    public void A_reading_reads_each_face_once_and_the_next_reading_has_its_own()
+    {
+        var chapter = story.Load(B.ResourceName);
+
+        var first = StoryFixture.Lines(chapter.Compile()).Select(l => l.talker).OfType<LazySprite>().ToList();
+        var second = StoryFixture.Lines(chapter.Compile()).Select(l => l.talker).OfType<LazySprite>().ToList();
+
+        // Chapter B shows four faces over 22 lines with a portrait.
+        Assert.Equal(22, first.Count);
+        Assert.Equal(4, first.Distinct().Count());
+        Assert.Empty(first.Intersect(second));
+        Assert.All(first.Distinct(), p => Assert.Equal(3, StoryFixture.Picture(p)!.Value.sprites!.Length));
     }
 
     [Fact]
@@ -73,7 +88,7 @@ public sealed class StoryScriptTests : IDisposable
             "ChangeImage PlayMusic FadeIn Sn Ha Ha Sn Sn Ha Sn Hn Hs Ss Sn Hb Nb FadeOut"
         },
         {
-            Prologue.ResourceName,
+            Orvo.Novels.Prologue.ResourceName,
             "ChangeImage FadeIn Hn Hn Hn Hn Hs Hs Hs S- S- FadeOut"
         },
     };
@@ -87,6 +102,8 @@ public sealed class StoryScriptTests : IDisposable
         {
             (script.talker_通常, 'n'), (script.talker_赤顔, 'b'), (script.talker_笑顔, 's'), (script.talker_ピンチ, 'p'), (script.talker_怒り, 'a'),
         };
+        // Faces read and kept here are the ones a reading shows, so a shown picture names its face.
+        foreach (var (image, _) in faces) image?.GetSprite(false);
 
         var commands = script.Compile().commands.Select(c => c.command switch
         {
@@ -105,7 +122,7 @@ public sealed class StoryScriptTests : IDisposable
         var prefix = type == typeof(A) || type == typeof(B) || type == typeof(C) ? $"Chapter{type.Name}" : type.Name;
 
         var keys = lines.Select(l => l.Text.rawKey).ToList();
-        var numbered = type == typeof(Ending) || type == typeof(Prologue) ? keys : keys[..^1];
+        var numbered = type == typeof(Ending) || type == typeof(Orvo.Novels.Prologue) ? keys : keys[..^1];
         Assert.Equal(Enumerable.Range(0, numbered.Count).Select(i => $"{prefix}.Text.{i}"), numbered);
         if (numbered.Count < keys.Count) Assert.Equal(AppScript.ChapterCloseKey, keys[^1]);
         Assert.All(lines, l => Assert.Equal(l.characterName.rawKey == AppScript.HanaeriNameKey, l.voice is not null));

@@ -2,7 +2,7 @@ using Orvo.Novels;
 using Orvo.Platform;
 using Orvo.Platform.UI;
 
-namespace Orvo.Tests.Novels;
+namespace Orvo.Tests.Story;
 
 /// <summary>The glasses setting picks the heroine's pictures: portraits as a reading starts, the still as it is first shown.</summary>
 public sealed class GlassesVariantTests : IDisposable
@@ -20,7 +20,7 @@ public sealed class GlassesVariantTests : IDisposable
     // Every variant its own tile array, so a shown picture tells which variant it came from.
     private static CharacterImage Picture() => new() { defaultImage = new DicingSprite(new Sprite?[1]), withGlasses = new DicingSprite(new Sprite?[1]) };
 
-    private static Prologue Script() => new()
+    private static Orvo.Novels.Prologue Script() => new()
     {
         background = Picture(),
         talker_通常 = Picture(),

@@ -2,7 +2,7 @@ using System.Numerics;
 using Orvo.Novels;
 using Orvo.Platform;
 
-namespace Orvo.Tests.Novels;
+namespace Orvo.Tests.Story;
 
 /// <summary>The shipped scripts read in the real reader: names, colours, portraits, jumps.</summary>
 public sealed class ReadingTests : IDisposable
@@ -51,6 +51,8 @@ public sealed class ReadingTests : IDisposable
         story.ReadTo("ChapterB.Text.16");
         var reader = story.Reader!;
         Assert.Same(chapter.music, MusicManager.Instance!.CurrentMusic);
+        var still = reader.still!.Picture.sprites;
+        Assert.NotNull(still);
 
         // Something else took over meanwhile: other music, no still, the portrait elsewhere.
         MusicManager.Instance.Stop();
@@ -61,20 +63,28 @@ public sealed class ReadingTests : IDisposable
 
         Assert.Equal(StoryFixture.Lines(reader.compiledScript!)[position], story.CurrentLine);
         Assert.Same(chapter.music, MusicManager.Instance.CurrentMusic);
-        Assert.True(reader.still!.SceneObject.ActiveSelf);
-        Assert.Same(chapter.background!.GetSprite(false).sprites, reader.still.Picture.sprites);
+        Assert.True(reader.still.SceneObject.ActiveSelf);
+        Assert.Same(still, reader.still.Picture.sprites);
         Assert.Equal(AppScript.TalkerPosition, reader.talker!.RectTransform.AnchoredPosition);
         Assert.True(reader.talker.SceneObject.ActiveSelf);
     }
 
     [Fact]
-    public void The_managers_lines_in_the_prologue_hide_the_portrait()
+    public void The_prologue_keeps_the_music_it_starts_with_and_the_managers_lines_hide_the_portrait()
     {
-        story.Show(story.Load(Prologue.ResourceName));
+        var title = new Music("title", Resources.Load<AudioClip>("Music/title"));
+        // The title's music, started from frame code as a screen starts it.
+        using (story.Host.Runtime.AddPhaseHook(FramePhase.Update, () => MusicManager.Instance!.Play(title)))
+        {
+            story.Host.Step();
+        }
+
+        story.Show(story.Load(Orvo.Novels.Prologue.ResourceName));
         var talker = story.Reader!.talker!;
 
         story.ReadTo("Prologue.Text.6");
         Assert.True(talker.SceneObject.ActiveSelf);
+        Assert.Same(title, MusicManager.Instance!.CurrentMusic);
 
         story.ReadTo("Prologue.Text.7");
         Assert.False(talker.SceneObject.ActiveSelf);

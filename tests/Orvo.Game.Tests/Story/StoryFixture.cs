@@ -2,7 +2,7 @@ using Orvo.Novels;
 using Orvo.Platform;
 using Orvo.Tests.Content;
 
-namespace Orvo.Tests.Novels;
+namespace Orvo.Tests.Story;
 
 /// <summary>A headless engine over the shipped content, to load the story scripts as the game does.</summary>
 internal sealed class StoryFixture : IDisposable
