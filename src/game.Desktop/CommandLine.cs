@@ -23,10 +23,14 @@ public sealed record CommandLine
           --script FILE          feed timed clicks and key presses from FILE
           --fixed-step           advance exactly 1/60 s per frame (reproducible runs)
           --stats                print frame figures at exit (for benchmarks)
-          --reader-test          developers: read the story reader's test script
           --quality N            quality level for this run: 0 Low, 1 Medium, 2 High
           --draw-dump FILE       with --screenshot: write that frame's draw calls to FILE (for benchmarks)
           --settings             developers: open the settings window over the first screen
+          --battle               open the battle screen first (developer option)
+          --demo                 developers: start on the drawing and sound test screen
+          --story NAME           developers: read the story script NAME (A, B, C, Ending,
+                                 Prologue) over an empty screen, then quit
+          --reader-test          developers: read the story reader's test script
         """;
 
     public bool Help { get; init; }
@@ -35,11 +39,20 @@ public sealed record CommandLine
 
     public long? Seed { get; init; }
 
-    /// <summary>Start on the story reader's test screen instead of the game.</summary>
-    public bool ReaderTest { get; init; }
-
     /// <summary>Open the settings window as soon as the texts are in (to look at it).</summary>
     public bool OpenSettings { get; init; }
+
+    /// <summary>Start on the battle screen instead of the first screen (developer option).</summary>
+    public bool Battle { get; init; }
+
+    /// <summary>Start on the demo screen (drawing and sound checks) instead of the game.</summary>
+    public bool Demo { get; init; }
+
+    /// <summary>The story script to read instead of starting the game.</summary>
+    public string? Story { get; init; }
+
+    /// <summary>Start on the story reader's test screen instead of the game.</summary>
+    public bool ReaderTest { get; init; }
 
     /// <summary>Parses the arguments; a malformed command line throws with a message for the user.</summary>
     public static CommandLine Parse(IReadOnlyList<string> args)
@@ -88,11 +101,14 @@ public sealed record CommandLine
                 case "--fixed-step":
                     host = host with { FixedStep = true };
                     break;
+                case "--battle":
+                    result = result with { Battle = true };
+                    break;
+                case "--story":
+                    result = result with { Story = Value() };
+                    break;
                 case "--stats":
                     host = host with { PrintStats = true };
-                    break;
-                case "--reader-test":
-                    result = result with { ReaderTest = true };
                     break;
                 case "--quality":
                     host = host with { QualityLevel = int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var q) && q >= 0 ? q : throw new FormatException("--quality needs a level number (0 is the lowest)") };
@@ -102,6 +118,12 @@ public sealed record CommandLine
                     break;
                 case "--settings":
                     result = result with { OpenSettings = true };
+                    break;
+                case "--demo":
+                    result = result with { Demo = true };
+                    break;
+                case "--reader-test":
+                    result = result with { ReaderTest = true };
                     break;
                 default:
                     throw new FormatException($"unknown option {arg} (see --help)");

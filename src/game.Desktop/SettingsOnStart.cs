@@ -2,7 +2,7 @@ using Orvo.Platform;
 
 namespace Orvo;
 
-/// <summary>With --settings: opens the settings window once the texts are in, to look at it without the title screen.</summary>
+/// <summary>With --settings: opens the settings window over the title once it has arrived, to look at it straight away.</summary>
 internal static class SettingsOnStart
 {
     public static bool Requested { get; set; }
@@ -13,7 +13,8 @@ internal static class SettingsOnStart
         IDisposable? hook = null;
         hook = runtime.AddPhaseHook(FramePhase.Update, () =>
         {
-            if (!Localization.HasTable || !Config.IsLoaded) return;
+            // The window lives in the active scene, so it waits for the title (the first scene is replaced).
+            if (!Localization.HasTable || !Config.IsLoaded || runtime.Scenes.ActiveScene.Name != Constants.TitleSceneName) return;
             hook?.Dispose();
             Config.Instance.ShowConfigView();
         });

@@ -8,7 +8,8 @@ namespace Orvo.Benchmarks;
 /// same frame (the engine's draw dump: same pictures, atlas pages, mipmaps, vertices, draw calls and
 /// sampler): start to first frame, whole-process CPU per steady frame at the default quality, and
 /// the idle screen's CPU use in cores with the frame rate held to the display's refresh. Runs are
-/// interleaved engine, bare, engine, bare ... and medians compared, as the machine's speed drifts.
+/// interleaved engine, bare, engine, bare ... after one uncounted run of each, and medians
+/// compared, as the machine's speed drifts.
 /// Needs a display (Xvfb will do).
 /// </summary>
 public sealed class DesktopBenchmark : IBenchmark
@@ -31,6 +32,11 @@ public sealed class DesktopBenchmark : IBenchmark
         var bare = typeof(DesktopBenchmark).Assembly.Location;
         string[] GameArgs(int n, bool uncapped) =>
             [.. uncapped ? new[] { "--fixed-step" } : [], "--stats", "--size", "1280x720", "--data-dir", dir, "--screenshot", Path.Combine(dir, "s.png"), "--frames", Text(n), "--draw-dump", dump];
+
+        // One run of each first, not counted: it fills the file cache for both, and the engine
+        // records the methods it compiles at start-up, as a player's first start does.
+        Stats(game, GameArgs(60, uncapped: true));
+        Stats(bare, [BareMonoGameLoop.Command, dump, "60", "1", "0"]);
 
         // Steady frames as fast as they go, then the idle screen held to the refresh.
         var engineRuns = new List<Dictionary<string, double>>();
@@ -83,7 +89,7 @@ public sealed class DesktopBenchmark : IBenchmark
         return values.Length % 2 == 1 ? values[values.Length / 2] : (values[values.Length / 2 - 1] + values[values.Length / 2]) / 2;
     }
 
-    private static Dictionary<string, double> Stats(string dll, string[] args)
+    internal static Dictionary<string, double> Stats(string dll, string[] args)
     {
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         info.ArgumentList.Add("exec");

@@ -39,6 +39,7 @@ public sealed class PictureSet
         set.texts.Add((SkinPainter.Folder + "/" + SkinPainter.BordersFile, skin.BordersJson));
         HeroinePictures.AddTo(set, font);
         Stills.StillPictures.AddTo(set, font);
+        Regulars.RegularPainter.AddTo(set);
         return set;
     }
 
@@ -50,15 +51,21 @@ public sealed class PictureSet
 
     public string Text(string path) => texts.First(t => t.Path == path).Write();
 
-    /// <summary>Paints and writes everything under <paramref name="folder"/>; returns how many files.</summary>
-    public int WriteAll(string folder)
+    /// <summary>
+    /// Paints and writes everything under <paramref name="folder"/>, or only the files whose path
+    /// starts with <paramref name="only"/> (one still while it is being drawn); returns how many files.
+    /// </summary>
+    public int WriteAll(string folder, string? only = null)
     {
+        bool Wanted(string path) => only == null || path.StartsWith(only, StringComparison.Ordinal);
+        var chosen = pictures.Where(p => Wanted(p.Path)).ToList();
+        var chosenTexts = texts.Where(t => Wanted(t.Path)).ToList();
         // Pictures are independent of each other, so painting them side by side gives the same bytes.
-        var encoded = new byte[pictures.Count][];
-        Parallel.For(0, pictures.Count, i => encoded[i] = pictures[i].Paint().EncodePng());
-        for (var i = 0; i < pictures.Count; i++) Write(folder, pictures[i].Path, encoded[i]);
-        foreach (var (path, write) in texts) Write(folder, path, System.Text.Encoding.UTF8.GetBytes(write()));
-        return pictures.Count + texts.Count;
+        var encoded = new byte[chosen.Count][];
+        Parallel.For(0, chosen.Count, i => encoded[i] = chosen[i].Paint().EncodePng());
+        for (var i = 0; i < chosen.Count; i++) Write(folder, chosen[i].Path, encoded[i]);
+        foreach (var (path, write) in chosenTexts) Write(folder, path, System.Text.Encoding.UTF8.GetBytes(write()));
+        return chosen.Count + chosenTexts.Count;
     }
 
     private static void Write(string folder, string path, byte[] bytes)

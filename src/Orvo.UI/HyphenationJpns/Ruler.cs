@@ -50,8 +50,8 @@ public sealed partial class Ruler
     /// <summary>Whether a line may end after <paramref name="left"/> when <paramref name="right"/> follows it.</summary>
     public bool CanBreak(char left, char right)
     {
-        // After a space any Latin character may begin a line: "...Probably" is a word like any other.
-        if (LatinWordWrap && left == Space && IsLatin(right)) return true;
+        // After a space an ellipsis opens a word ("...Probably"), although a full stop may not begin a line.
+        if (LatinWordWrap && left == Space && right is '.' or '…') return true;
         if (!CanBreakSequence(left, right) || !CanEndLine(left) || !CanBeginLine(right)) return false;
         if (!LatinWordWrap) return true;
         if (right == Space) return false;

@@ -18,7 +18,7 @@ public sealed class TopModal : Component
     private readonly HashSet<int> handlerIds = [];
     private int nextHandlerId;
 
-    /// <summary>The current layer; settable so tests can clear one left by an earlier runtime.</summary>
+    /// <summary>This run's layer; settable so a test can clear it.</summary>
     public static TopModal? Instance
     {
         get => Current.Peek;

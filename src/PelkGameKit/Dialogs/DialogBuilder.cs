@@ -6,7 +6,7 @@ using Orvo.Platform.UI;
 namespace Orvo;
 
 /// <summary>The pieces every dialog template is made of, laid out for the 1920 × 1080 canvas.</summary>
-internal static class DialogBuilder
+public static class DialogBuilder
 {
     /// <summary>Dialogs draw over the screens and the fader, under the click catcher and the modal layer.</summary>
     public const int DialogSortingOrder = WaitClick.LayerSortingOrder - 100;

@@ -71,6 +71,7 @@ public static class DialogTemplates
         column.ChildControlHeight = true;
         column.ChildForceExpandWidth = true;
         column.ChildForceExpandHeight = false;
+        list.AddComponent<ChoiceKeys>();
         dialog.buttonCopier = new ObjectTemplate("Choice", parent => BuildChoice(parent!));
         dialog.buttonTemplate = BuildChoice(list).GetComponent<Button>();
         DialogBuilder.CloseButton(window, () => dialog.OnCanceled().Forget());

@@ -47,7 +47,8 @@ public sealed class SkinButton : Component
         var sprite = state switch
         {
             SelectionState.Pressed => pressed,
-            SelectionState.Highlighted => hover,
+            // The keyboard's focus shows as the pointer's hover does.
+            SelectionState.Highlighted or SelectionState.Selected => hover,
             SelectionState.Disabled => disabled,
             _ => normal,
         };

@@ -13,7 +13,7 @@ public sealed class WaitClick : Component
 
     private TaskCompletionSource? completion;
 
-    /// <summary>The catcher; settable so tests can clear one left by an earlier runtime.</summary>
+    /// <summary>This run's catcher; settable so a test can clear it.</summary>
     public static WaitClick? instance
     {
         get => Current.Peek;

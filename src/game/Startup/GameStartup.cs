@@ -38,10 +38,12 @@ public static class GameStartup
         var tableLoad = LocalizationInitializer.InitializeAsync();
         UISystem.Install(runtime);
         DialogTemplates.Register(runtime.Resources);
-        Novels.NovelTemplate.Register(runtime.Resources);
         ConfigViews.ConfigViewTemplate.Register(runtime.Resources);
+        Novels.NovelTemplate.Register(runtime.Resources);
         DicingSpriteLoader.Install(runtime);
+        AlbumTemplates.Register(runtime.Resources);
         SystemScene.Register(runtime.Scenes);
+        BattleLayout.Register(runtime.Scenes);
         return tableLoad;
     }
 

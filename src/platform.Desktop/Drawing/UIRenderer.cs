@@ -138,7 +138,9 @@ public sealed class UIRenderer : IFrameRenderer
     {
         if (!textures.TryGetValue(texture, out var gpu))
         {
-            if (!texture.IsReady || texture.IsReleased)
+            // A released picture has nothing left to show; one still decoding will have soon.
+            if (texture.IsReleased) return null;
+            if (!texture.IsReady)
             {
                 pendingThisFrame++;
                 return null;

@@ -199,6 +199,12 @@ internal sealed class EngineGame : Game
             GraphicsDevice.Clear(Microsoft.Xna.Framework.Color.Black);
             renderer.Draw(GraphicsDevice, runtime);
             stats?.EndFrame(Interface?.LastDrawCalls ?? 0);
+            if (script?.PendingScreenshot is { } shot)
+            {
+                script.PendingScreenshot = null;
+                Screenshot.Save(GraphicsDevice, shot);
+            }
+
             if (options.ScreenshotPath is { } path && ScreenshotDue())
             {
                 if (options.DrawDumpPath is { } dump) Interface?.WriteDrawDump(dump);

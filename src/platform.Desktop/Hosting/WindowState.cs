@@ -43,10 +43,14 @@ public readonly record struct WindowState(int Width, int Height, bool FullScreen
     public void Save(IKeyValueStore store) =>
         store.SetString(StoreKey, string.Create(CultureInfo.InvariantCulture, $"{{ \"width\": {Width}, \"height\": {Height}, \"fullScreen\": {(FullScreen ? "true" : "false")} }}"));
 
-    /// <summary>How the window opens: the command line first, then the stored state, then the default size in a window.</summary>
+    /// <summary>
+    /// How the window opens: the command line first (a size asked for is a window unless full
+    /// screen is asked for too), then the stored state, then the default size in a window.
+    /// </summary>
     public static WindowState Opening(DesktopHostOptions options, WindowState? stored, Func<Resolution> defaultSize)
     {
         var size = options.Size ?? stored?.WindowedSize ?? defaultSize();
-        return new WindowState(size.Width, size.Height, options.FullScreen ?? stored?.FullScreen ?? false);
+        var fullScreen = options.FullScreen ?? (options.Size is null && (stored?.FullScreen ?? false));
+        return new WindowState(size.Width, size.Height, fullScreen);
     }
 }

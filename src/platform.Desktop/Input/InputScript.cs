@@ -13,6 +13,7 @@ namespace Orvo.Platform.Desktop;
 ///   3.0 keydown Space / keyup Space
 ///   4.0 wheel -1           scroll
 ///   5.0 stall 400          block the game loop for 400 ms (to check that sound keeps playing)
+///   6.0 shot out/title.png save a screenshot of the next drawn frame (the run goes on)
 ///   9.0 quit               end the run
 /// </summary>
 public sealed class InputScript
@@ -25,6 +26,9 @@ public sealed class InputScript
     public bool Finished => next >= events.Count;
 
     public bool QuitRequested { get; private set; }
+
+    /// <summary>Where to save the next drawn frame; the host takes it and sets it back to none.</summary>
+    public string? PendingScreenshot { get; set; }
 
     /// <summary>Milliseconds the loop should block for; the host takes it and sets it back to 0.</summary>
     public int PendingStallMilliseconds { get; set; }
@@ -52,6 +56,7 @@ public sealed class InputScript
                 "key" or "keydown" or "keyup" => new Event(time, verb, default, ParseKey(args, source, lineNumber), 0),
                 "wheel" or "stall" => new Event(time, verb, default, KeyCode.None, args.Length == 1 && float.TryParse(args[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var n) ? n : throw new FormatException($"{source}:{lineNumber}: {verb} needs a number")),
                 "quit" => new Event(time, verb, default, KeyCode.None, 0),
+                "shot" => new Event(time, verb, default, KeyCode.None, 0) { Path = args.Length == 1 ? args[0] : throw new FormatException($"{source}:{lineNumber}: shot needs a file") },
                 _ => throw new FormatException($"{source}:{lineNumber}: unknown verb '{parts[1]}'"),
             });
         }
@@ -115,6 +120,9 @@ public sealed class InputScript
                 case "quit":
                     QuitRequested = true;
                     break;
+                case "shot":
+                    PendingScreenshot = e.Path;
+                    break;
             }
         }
     }
@@ -122,5 +130,8 @@ public sealed class InputScript
     /// <summary>True while the script holds a key or button, so live devices do not override it.</summary>
     public bool Overrides => !Finished;
 
-    private readonly record struct Event(double Time, string Verb, Vector2 Point, KeyCode Key, float Amount);
+    private readonly record struct Event(double Time, string Verb, Vector2 Point, KeyCode Key, float Amount)
+    {
+        public string? Path { get; init; }
+    }
 }

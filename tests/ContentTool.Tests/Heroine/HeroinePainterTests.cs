@@ -70,6 +70,62 @@ public class HeroinePainterTests
         Assert.True(Plain[(int)(x * Scale), (int)(y * Scale)].W > 0.99f);
     }
 
+    [Fact]
+    public void EveryTwoFacesReadApartAtTheBattlesSize()
+    {
+        // The battle shows the first tile about 240 pixels wide; paint straight at that size.
+        var scale = HeroinePainter.PortraitScale * HeroineSheet.BattleFaceWidth / HeroinePainter.PixelSize(HeroinePainter.PortraitScale).Width;
+        var area = ((int)(FaceRight * scale) - (int)(FaceLeft * scale)) * ((int)(FaceBottom * scale) - (int)(FaceTop * scale));
+        foreach (var glasses in new[] { false, true })
+        {
+            var faces = Enum.GetValues<Expression>().ToDictionary(e => e, e => Painter.Paint(new HeroineLook(e, glasses), scale));
+            foreach (var a in faces.Keys)
+            {
+                foreach (var b in faces.Keys.Where(b => b > a))
+                {
+                    // Pixels that change clearly, not by a shade: a feature moved, opened or appeared.
+                    // (Before the faces were redrawn, angry and normal differed in under 5 % of it.)
+                    var changed = 0;
+                    for (var y = (int)(FaceTop * scale); y < (int)(FaceBottom * scale); y++)
+                    {
+                        for (var x = (int)(FaceLeft * scale); x < (int)(FaceRight * scale); x++)
+                        {
+                            var d = faces[a][x, y] - faces[b][x, y];
+                            if (MathF.Max(MathF.Abs(d.X), MathF.Max(MathF.Abs(d.Y), MathF.Abs(d.Z))) > 0.25f) changed++;
+                        }
+                    }
+
+                    Assert.True(changed >= 0.065f * area, $"{a} and {b} (glasses {glasses}) differ in only {changed} of {area} pixels at battle size");
+                }
+            }
+        }
+    }
+
+    [Fact]
+    public void TheAngerMarkSitsOnHerForeheadNotOnTheScrunchie()
+    {
+        const float scale = 0.25f;
+        var angry = Painter.Paint(new HeroineLook(Expression.Angry, false), scale);
+        var normal = Painter.Paint(new HeroineLook(Expression.Normal, false), scale);
+        var marked = new List<(float X, float Y)>();
+        for (var y = 0; y < (int)(1000 * scale); y++)
+        {
+            for (var x = 0; x < angry.Width; x++)
+            {
+                var p = angry[x, y];
+                // The mark's red, where the plain face has none: a strong red with little green.
+                if (p.X > 0.75f && p.Y < 0.45f && (p - normal[x, y]).LengthSquared() > 0.05f) marked.Add((x / scale, y / scale));
+            }
+        }
+
+        Assert.True(marked.Count > 30, "no anger mark found");
+        // Between the temples and above the eyes: over the fringe, clear of the scrunchie at (1010, 440).
+        var (cx, cy) = (marked.Average(m => m.X), marked.Average(m => m.Y));
+        Assert.InRange(cx, 600, 940);
+        Assert.InRange(cy, 380, 600);
+        Assert.True(marked.All(m => m.X < 960), "the mark runs onto the scrunchie");
+    }
+
     private static (int Inside, int Outside) Differences(Canvas a, Canvas b)
     {
         int inside = 0, outside = 0;

@@ -21,7 +21,7 @@ public sealed class ConfigTests : IDisposable
 
     public void Dispose()
     {
-        Novels.Setting.Reset();
+        Orvo.Novels.Setting.Reset();
         host.Dispose();
         Orvo.Localization.ResetInstance();
     }
@@ -108,7 +108,7 @@ public sealed class ConfigTests : IDisposable
         config.forceUnlock = false;
         config.Save();
 
-        Novels.Setting.Reset();
+        Orvo.Novels.Setting.Reset();
         Restart();
         var back = Config.Instance;
 
@@ -116,7 +116,7 @@ public sealed class ConfigTests : IDisposable
         Assert.Equal((0.2f, 0.3f, 0.4f), (back.Music, back.Sound, back.Voice));
         Assert.Equal((true, "jpn", true, false), (back.Glasses, back.Language, back.expandBottomUI, back.forceUnlock));
         // Applying the loaded settings hands speech at the edge to the story reader.
-        Assert.True(Novels.Setting.expandBottomUI);
+        Assert.True(Orvo.Novels.Setting.expandBottomUI);
     }
 
     [Theory]

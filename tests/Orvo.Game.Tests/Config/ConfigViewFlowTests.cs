@@ -31,7 +31,7 @@ public sealed class ConfigViewFlowTests : IDisposable
 
     public void Dispose()
     {
-        Novels.Setting.Reset();
+        Orvo.Novels.Setting.Reset();
         TopModal.Instance = null;
         Orvo.Localization.ResetInstance();
         host.Dispose();
@@ -115,7 +115,7 @@ public sealed class ConfigViewFlowTests : IDisposable
         Assert.Equal(-3.57f, db, 0.01f);
         Assert.Equal((true, true, false), (config.Glasses, config.expandBottomUI, config.forceUnlock));
         // An open story reader follows speech at the edge in its next frame.
-        Assert.True(Novels.Setting.expandBottomUI);
+        Assert.True(Orvo.Novels.Setting.expandBottomUI);
         Assert.Null(store.GetString(Config.FileName));
 
         View().OnClickedCloseButton().Forget();

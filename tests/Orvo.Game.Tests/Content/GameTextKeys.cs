@@ -8,8 +8,6 @@ public static class GameTextKeys
 {
     public const string StorySheet = "story.json";
     public const string InterfaceSheet = "interface.json";
-    public const string ReaderSheet = "ui-reader.json";
-    public const string ConfigSheet = "ui-config.json";
 
     private static readonly string[] StoryPrefixes = ["ChapterA.", "ChapterB.", "ChapterC.", "Ending.", "Prologue.", "Trial."];
 
@@ -45,6 +43,40 @@ public static class GameTextKeys
         "Title.Option.Sound", "Title.Option.Voice", "Title.Picture.Caption", "Title.Trial",
     ];
 
+    /// <summary>Keys the catalogue started with; texts added later sort after them.</summary>
+    public const int CatalogueCount = 341;
+
+    /// <summary>The battle screen's own texts (sheet "ui-battle.json").</summary>
+    private static readonly string[] BattleArea =
+    [
+        "UI.Battle.Help.Cheat", "UI.Battle.Help.Draw", "UI.Battle.Help.Hand", "UI.Battle.Help.Pass",
+        "UI.Battle.Help.Quit", "UI.Battle.QuitButton", "UI.Battle.YourTurn",
+    ];
+
+    /// <summary>The title screen's, the gallery's and the chapter replay's own texts (sheet "ui-title.json").</summary>
+    private static readonly string[] TitleArea =
+    [
+        "UI.Gallery.Keys", "UI.Gallery.ViewerKeys", "UI.Gallery.Zoom", "UI.Replay.Keys",
+        "UI.Title.Button.Settings", "UI.Title.GameName", "UI.Title.Help.Album", "UI.Title.Help.Battle",
+        "UI.Title.Help.Memory", "UI.Title.Help.Prologue", "UI.Title.Help.Quit", "UI.Title.Help.Settings",
+        "UI.Title.Keys", "UI.Title.Quit.Caption", "UI.Title.Quit.No", "UI.Title.Quit.Text", "UI.Title.Quit.Yes",
+    ];
+
+    /// <summary>The story reader's own texts (sheet "ui-reader.json").</summary>
+    private static readonly string[] ReaderArea =
+    [
+        "UI.Reader.Auto", "UI.Reader.Back", "UI.Reader.Config", "UI.Reader.Copied", "UI.Reader.Copy",
+        "UI.Reader.Help.Auto", "UI.Reader.Help.Back", "UI.Reader.Help.Config", "UI.Reader.Help.Copy",
+        "UI.Reader.Help.Hide", "UI.Reader.Help.Quit", "UI.Reader.Help.Seek", "UI.Reader.Help.Stop",
+        "UI.Reader.Hide", "UI.Reader.Quit", "UI.Reader.Stop",
+    ];
+
+    /// <summary>The settings window's own texts (sheet "ui-config.json").</summary>
+    private static readonly string[] ConfigArea = ["UI.Config.FullScreen"];
+
+    /// <summary>Keys added after the catalogue, under "UI.&lt;Area&gt;.", each area in a sheet of its own.</summary>
+    public static IReadOnlyList<string> AreaKeys { get; } = [.. BattleArea, .. ConfigArea, .. ReaderArea, .. TitleArea];
+
     /// <summary>The heroine's story lines, by the voice clips the scripts give her.</summary>
     private static readonly (string Script, int[] Lines)[] HanaeriStoryLines =
     [
@@ -57,7 +89,7 @@ public static class GameTextKeys
 
     public static IReadOnlyList<string> CommentaryKeys { get; } = Commentary.Select(k => "Battle.Message." + k).ToArray();
 
-    /// <summary>Every key of the table, 341 of them.</summary>
+    /// <summary>Every key of the table: the catalogue's 341, then the areas' own.</summary>
     public static IReadOnlyList<string> All { get; } =
     [
         .. BattleLabels,
@@ -69,22 +101,8 @@ public static class GameTextKeys
         .. Numbered("Ending.Text", 13),
         .. Numbered("Prologue.Text", 9),
         "Trial.Text.0",
+        .. AreaKeys,
     ];
-
-    /// <summary>The settings window's own texts, after the catalogue (sheet ui-config.json).</summary>
-    public static IReadOnlyList<string> ConfigKeys { get; } = ["UI.Config.FullScreen"];
-
-    /// <summary>The story reader's own texts, after the catalogue (sheet ui-reader.json).</summary>
-    public static IReadOnlyList<string> ReaderKeys { get; } =
-    [
-        "UI.Reader.Auto", "UI.Reader.Back", "UI.Reader.Config", "UI.Reader.Copied", "UI.Reader.Copy",
-        "UI.Reader.Help.Auto", "UI.Reader.Help.Back", "UI.Reader.Help.Config", "UI.Reader.Help.Copy",
-        "UI.Reader.Help.Hide", "UI.Reader.Help.Quit", "UI.Reader.Help.Seek", "UI.Reader.Help.Stop",
-        "UI.Reader.Hide", "UI.Reader.Quit", "UI.Reader.Stop",
-    ];
-
-    /// <summary>Every key of the shipped table: the catalogue, then the areas' keys that sort after it.</summary>
-    public static IReadOnlyList<string> Table { get; } = [.. All, .. ConfigKeys, .. ReaderKeys];
 
     /// <summary>Keys that the scripts speak, with the chapter titles that the replay list shows.</summary>
     public static IReadOnlyList<string> SpokenStoryKeys { get; } =
@@ -98,7 +116,7 @@ public static class GameTextKeys
     ];
 
     /// <summary>Every key that a script, scene or dialog shows.</summary>
-    public static IReadOnlyList<string> Used { get; } = [.. SpokenStoryKeys, .. All.Where(k => !IsStoryKey(k)), .. ConfigKeys, .. ReaderKeys];
+    public static IReadOnlyList<string> Used { get; } = [.. SpokenStoryKeys, .. All.Where(k => !IsStoryKey(k))];
 
     /// <summary>Lines typed in the talk window in the heroine's voice.</summary>
     public static IReadOnlyList<string> HanaeriLines { get; } =
@@ -113,7 +131,7 @@ public static class GameTextKeys
     /// </summary>
     public static IReadOnlyList<string> PlainLabelKeys { get; } =
     [
-        .. BattleLabels, .. OtherLabels, "ChapterA.Title", "ChapterB.Title", "ChapterC.Title", .. ConfigKeys, .. ReaderKeys,
+        .. BattleLabels, .. OtherLabels, "ChapterA.Title", "ChapterB.Title", "ChapterC.Title", .. AreaKeys,
     ];
 
     public static bool IsStoryKey(string key) => StoryPrefixes.Any(p => key.StartsWith(p, StringComparison.Ordinal));

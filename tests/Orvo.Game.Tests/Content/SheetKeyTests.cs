@@ -8,7 +8,7 @@ public sealed class SheetKeyTests(SheetsFixture sheets) : IClassFixture<SheetsFi
     [Fact]
     public void TheKeyListHoldsTheTablesKeys()
     {
-        Assert.Equal(341, GameTextKeys.All.Count);
+        Assert.Equal(GameTextKeys.CatalogueCount + GameTextKeys.AreaKeys.Count, GameTextKeys.All.Count);
         Assert.Equal(GameTextKeys.All.Count, GameTextKeys.All.Distinct().Count());
 
         // Ordinal order puts "ChapterA.Text.10" right after "ChapterA.Text.1".
@@ -16,9 +16,9 @@ public sealed class SheetKeyTests(SheetsFixture sheets) : IClassFixture<SheetsFi
         Assert.Equal(0, sorted.IndexOf("Battle.CheatButton"));
         Assert.Equal(57, sorted.IndexOf("ChapterA.Text.10"));
         Assert.Equal(147, sorted.IndexOf("ChapterA.Title"));
-        Assert.Equal(340, sorted.IndexOf("Trial.Text.0"));
-        // Later keys sort after the catalogue, so every catalogue key keeps its number.
-        Assert.All(GameTextKeys.Table.Except(GameTextKeys.All), k => Assert.True(string.CompareOrdinal(k, "Trial.Text.0") > 0, k));
+        Assert.Equal(GameTextKeys.CatalogueCount - 1, sorted.IndexOf("Trial.Text.0"));
+        // Texts added later sort after the catalogue's, so no catalogue index moves.
+        Assert.All(GameTextKeys.AreaKeys, k => Assert.True(sorted.IndexOf(k) >= GameTextKeys.CatalogueCount, k));
     }
 
     [Fact]
@@ -28,8 +28,8 @@ public sealed class SheetKeyTests(SheetsFixture sheets) : IClassFixture<SheetsFi
 
         var faults = new List<string>();
         var twice = keys.GroupBy(k => k).Where(g => g.Count() > 1).Select(g => g.Key).ToList();
-        var missing = GameTextKeys.Table.Except(keys).ToList();
-        var unknown = keys.Except(GameTextKeys.Table).ToList();
+        var missing = GameTextKeys.All.Except(keys).ToList();
+        var unknown = keys.Except(GameTextKeys.All).ToList();
         if (twice.Count > 0) faults.Add("keys given more than once: " + string.Join(", ", twice));
         if (missing.Count > 0) faults.Add("keys in no sheet: " + string.Join(", ", missing));
         if (unknown.Count > 0) faults.Add("keys that the table does not have: " + string.Join(", ", unknown));

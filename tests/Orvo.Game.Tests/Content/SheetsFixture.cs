@@ -1,6 +1,6 @@
 namespace Orvo.Tests.Content;
 
-/// <summary>The sheet files of the source tree, read once per test class.</summary>
+/// <summary>The sheet files of the source tree (the two catalogue sheets and the areas' own sheets), read once per test class.</summary>
 public sealed class SheetsFixture
 {
     public static readonly string[] Languages =
@@ -9,11 +9,15 @@ public sealed class SheetsFixture
     public Sheet Story { get; } = Sheet.Load(RepositoryFiles.LocalizationSheet(GameTextKeys.StorySheet));
     public Sheet Interface { get; } = Sheet.Load(RepositoryFiles.LocalizationSheet(GameTextKeys.InterfaceSheet));
 
-    public Sheet Config { get; } = Sheet.Load(RepositoryFiles.LocalizationSheet(GameTextKeys.ConfigSheet));
+    /// <summary>The sheets of texts added after the catalogue, "ui-<area>.json", in name order.</summary>
+    public IReadOnlyList<Sheet> AreaSheets { get; } =
+    [
+        .. Directory.GetFiles(Path.GetDirectoryName(RepositoryFiles.LocalizationSheet(GameTextKeys.InterfaceSheet))!, "ui-*.json")
+            .Order(StringComparer.Ordinal)
+            .Select(Sheet.Load),
+    ];
 
-    public Sheet Reader { get; } = Sheet.Load(RepositoryFiles.LocalizationSheet(GameTextKeys.ReaderSheet));
-
-    public IEnumerable<Sheet> Sheets => [Story, Interface, Config, Reader];
+    public IEnumerable<Sheet> Sheets => [Story, Interface, .. AreaSheets];
 
     public IEnumerable<SheetItem> Items => Sheets.SelectMany(s => s.Items);
 

@@ -19,7 +19,7 @@ public sealed class JapaneseHyphnationExecuterTests : IDisposable
     public void Dispose() => host.Dispose();
 
     [Fact]
-    public void LanguageChangeReflowsTheLabelOnTheNextFrame()
+    public void A_language_change_reflows_the_label_on_the_next_frame()
     {
         var o = new SceneObject("description");
         var label = o.AddComponent<Label>();

@@ -18,9 +18,8 @@ public sealed class ShippedTableTests
     public void CatalogueMatchesTheShippedTable()
     {
         var table = ShippedTable();
-        // The catalogue's 341 keys, then the keys that sort after it.
-        Assert.Equal(Content.GameTextKeys.Table.Count, table.sortedKeys.Length);
-        Assert.Equal(Content.GameTextKeys.Table.Count, Constants.Length);
+        Assert.Equal(Content.GameTextKeys.All.Count, table.sortedKeys.Length);
+        Assert.Equal(Content.GameTextKeys.All.Count, Constants.Length);
         foreach (var (name, value) in Constants)
         {
             Assert.Equal(TableKeySource.ConstantName(table.sortedKeys[value]), name);
@@ -78,7 +77,7 @@ public sealed class ShippedTableTests
     {
         var file = Path.Combine(AppContext.BaseDirectory, "Resources", TableFile.ResourcePath + ".json");
         Assert.True(File.Exists(file), file);
-        Assert.Equal(Content.GameTextKeys.Table.Count, TableFile.Deserialize(File.ReadAllText(file)).sortedKeys.Length);
+        Assert.Equal(Content.GameTextKeys.All.Count, TableFile.Deserialize(File.ReadAllText(file)).sortedKeys.Length);
     }
 
     private static Table ShippedTable() =>

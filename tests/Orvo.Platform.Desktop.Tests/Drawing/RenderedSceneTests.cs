@@ -91,7 +91,7 @@ public sealed class RenderedSceneTests(WindowSession shot)
         Quad(root, "Large", new Vector2(1700, 550), new Vector2(LargeSide / 8, LargeSide / 8), white, Texture2D.DecodeInBackground(file));
 
         // A picture drawn at first and then dropped without being released.
-        SceneObject? dropped = Quad(root, "Dropped", new Vector2(1700, 900), new Vector2(100, 100), white, Solid(new Color32(0, 0, 255, 255))).SceneObject;
+        var dropped = Quad(root, "Dropped", new Vector2(1700, 900), new Vector2(100, 100), white, Solid(new Color32(0, 0, 255, 255))).SceneObject;
 
         runtime.AddPhaseHook(FramePhase.Update, () =>
         {

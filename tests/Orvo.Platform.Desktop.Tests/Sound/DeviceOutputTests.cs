@@ -61,7 +61,7 @@ public sealed class DeviceOutputTests
         File.WriteAllText(script, "1.0 stall 400\n2.0 stall 400\n3.0 quit\n");
 
         var result = GameProcess.Run(
-            ["--data-dir", dir, "--size", "640x360", "--script", script],
+            ["--data-dir", dir, "--size", "640x360", "--script", script, "--demo"],
             new Dictionary<string, string?> { ["ALSOFT_DRIVERS"] = "wave", ["ALSOFT_CONF"] = conf });
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Error}");
 

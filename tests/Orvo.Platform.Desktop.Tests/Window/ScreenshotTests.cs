@@ -8,7 +8,7 @@ public sealed class ScreenshotTests
     {
         var dir = Directory.CreateTempSubdirectory("orvo-shot-").FullName;
         var png = Path.Combine(dir, "shot.png");
-        var result = GameProcess.Run(["--data-dir", dir, "--size", $"{width}x{height}", "--screenshot", png, "--frames", "20", .. extra]);
+        var result = GameProcess.Run(["--data-dir", dir, "--size", $"{width}x{height}", "--screenshot", png, "--frames", "20", "--demo", .. extra]);
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Error}");
         using var stream = File.OpenRead(png);
         return ImageResult.FromStream(stream, ColorComponents.RedGreenBlueAlpha);

@@ -21,10 +21,10 @@ public sealed class WindowStateTests
     }
 
     [Theory]
-    // The command line wins over the stored state, each part on its own.
+    // The command line wins over the stored state; a size asked for is a window unless full screen is asked for too.
     [InlineData(null, null, 1600, 900, true)]
     [InlineData(false, null, 1600, 900, false)]
-    [InlineData(null, "1024x768", 1024, 768, true)]
+    [InlineData(null, "1024x768", 1024, 768, false)]
     [InlineData(true, "1024x768", 1024, 768, true)]
     public void The_command_line_wins_over_the_stored_window(bool? fullScreen, string? size, int width, int height, bool opensFullScreen)
     {

@@ -43,4 +43,37 @@ public static class HeroineSheet
 
         return sheet;
     }
+
+    /// <summary>The width the battle shows her face at: the first tile scaled to about 240 pixels.</summary>
+    public const int BattleFaceWidth = 240;
+
+    /// <summary>
+    /// The five faces, plain above and with glasses below, painted straight at the battle's size
+    /// (as a mipmapped texture would show them), so faces that look alike there show it here.
+    /// </summary>
+    public static Canvas PaintBattleFaces(GlyphOutlines font)
+    {
+        const int gap = 16;
+        var painter = new HeroinePainter(font);
+        var scale = HeroinePainter.PortraitScale * BattleFaceWidth / HeroinePainter.PixelSize(HeroinePainter.PortraitScale).Width;
+        var height = (int)MathF.Round(HeroinePictures.FirstTileBottom * scale);
+        var faces = HeroinePictures.Looks().Where(l => l.Pose == Pose.Standing).ToList();
+        var painted = new Canvas[faces.Count];
+        Parallel.For(0, faces.Count, i => painted[i] = painter.Paint(faces[i], scale));
+        var columns = Enum.GetValues<Expression>().Length;
+        var rows = (faces.Count + columns - 1) / columns;
+        var sheet = new Canvas(gap + columns * (BattleFaceWidth + gap), gap + rows * (height + gap));
+        sheet.Fill(Shapes.Rect(0, 0, sheet.Width, sheet.Height), Palette.Cream);
+        for (var i = 0; i < faces.Count; i++)
+        {
+            var x = gap + i % columns * (BattleFaceWidth + gap);
+            var y = gap + i / columns * (height + gap);
+            var tile = new Canvas(BattleFaceWidth, height);
+            tile.Draw(painted[i], 0, 0);
+            sheet.Fill(Shapes.Rect(x, y, BattleFaceWidth, height), Palette.LightPink);
+            sheet.Draw(tile, x, y);
+        }
+
+        return sheet;
+    }
 }
