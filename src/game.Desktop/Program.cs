@@ -31,17 +31,13 @@ public static class Program
         if (options.Seed is { } seed) RandomProvider.SetSeed(unchecked((int)seed));
 
         var dataDirectory = AppPaths.DataDirectory(options.Host.DataDirectory);
-        using var logFile = new FileLogSink(Path.Combine(AppPaths.StateDirectory(options.Host.DataDirectory), "game.log"));
-        Log.AddSink(logFile);
         // Most of the main thread's time before the first frame is compiling methods. The runtime
         // records which ones a run compiled and, on the next start, compiles them ahead on other
         // cores while this thread opens the window. A folder that cannot be written only loses that.
-        if (Path.GetDirectoryName(logFile.FilePath) is { } stateDirectory)
-        {
-            System.Runtime.ProfileOptimization.SetProfileRoot(stateDirectory);
-            System.Runtime.ProfileOptimization.StartProfile(StartupProfileFileName);
-        }
-
+        System.Runtime.ProfileOptimization.SetProfileRoot(AppPaths.StateDirectory(options.Host.DataDirectory));
+        System.Runtime.ProfileOptimization.StartProfile(StartupProfileFileName);
+        using var logFile = new FileLogSink(Path.Combine(AppPaths.StateDirectory(options.Host.DataDirectory), "game.log"));
+        Log.AddSink(logFile);
         try
         {
             var store = new FileKeyValueStore(dataDirectory);
