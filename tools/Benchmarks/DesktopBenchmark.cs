@@ -38,6 +38,15 @@ public sealed class DesktopBenchmark : IBenchmark
         Stats(game, GameArgs(60, uncapped: true));
         Stats(bare, [BareMonoGameLoop.Command, dump, "60", "1", "0"]);
 
+        // Start-up from short runs, more pairs of them: it moves most with the machine's load.
+        var engineStarts = new List<Dictionary<string, double>>();
+        var bareStarts = new List<Dictionary<string, double>>();
+        for (var i = 0; i < pairs * 2 + 1; i++)
+        {
+            engineStarts.Add(Stats(game, GameArgs(2, uncapped: true)));
+            bareStarts.Add(Stats(bare, [BareMonoGameLoop.Command, dump, "2", "1", "0"]));
+        }
+
         // Steady frames as fast as they go, then the idle screen held to the refresh.
         var engineRuns = new List<Dictionary<string, double>>();
         var bareRuns = new List<Dictionary<string, double>>();
@@ -61,7 +70,7 @@ public sealed class DesktopBenchmark : IBenchmark
 
         var qualityName = (int)engineRuns[0]["quality"] switch { 0 => "Low", 1 => "Medium", 2 => "High", var q => q.ToString(CultureInfo.InvariantCulture) };
         Console.WriteLine($"   {pairs} interleaved pair(s) of runs per figure, medians; engine | bare MonoGame | ratio");
-        Row(report, "start to first frame (goal ≤ 1.5×)", "ms", engineRuns, bareRuns, "first-frame-ms");
+        Row(report, $"start to first frame, {engineStarts.Count} pairs (goal ≤ 1.5×)", "ms", engineStarts, bareStarts, "first-frame-ms");
         Row(report, $"whole-process CPU per steady frame at {qualityName} (goal ≤ 1.5×)", "µs", engineRuns, bareRuns, "process-cpu-us");
         Row(report, "main-thread CPU per steady frame", "µs", engineRuns, bareRuns, "frame-cpu-us");
         Row(report, "steady frames per second, unthrottled", "fps", engineRuns, bareRuns, "fps");
