@@ -31,13 +31,13 @@ public sealed class Config
     public const string VoiceLabel = "Title.Option.Voice";
     public const string GlassesLabel = "Title.Option.Glasses";
     public const string FullScreenLabel = "UI.Config.FullScreen";
-    public const string ExpandBottomUILabel = "セリフを画面端に表示する";
-    public const string LanguageLabel = "Language";
-    public const string LanguageCaption = "Option";
-    public const string LanguageMessage = "select language";
+    public const string ExpandBottomUILabel = "UI.Config.ExpandBottomUI";
+    public const string LanguageLabel = "UI.Config.Language";
+    public const string LanguageCaption = "UI.Config.Language.Caption";
+    public const string LanguageMessage = "UI.Config.Language.Message";
     public const string CreditLabel = "Title.Button.Credit";
     public const string CreditCaption = "Title.Credit.Caption";
-    public const string ForceUnlockLabel = "unlock all scenes";
+    public const string ForceUnlockLabel = "UI.Config.ForceUnlock";
     public const string IllustrationHeading = "Credit.イラスト";
     public const string VoiceHeading = "Credit.声";
     public const string TranslationHeading = "Credit.翻訳";
@@ -209,7 +209,7 @@ public sealed class Config
             Apply();
         });
         view.AppendFullScreenToggle(new LocalizationKey(FullScreenLabel));
-        view.AppendToggle(LocalizationKey.CreateRaw(ExpandBottomUILabel), expandBottomUI, v =>
+        view.AppendToggle(new LocalizationKey(ExpandBottomUILabel), expandBottomUI, v =>
         {
             expandBottomUI = v;
             Novels.Setting.expandBottomUI = v;
@@ -217,9 +217,9 @@ public sealed class Config
         if (HasSeveralLanguages)
         {
             view.AppendLanguageButton(
-                LocalizationKey.CreateRaw(LanguageLabel),
-                LocalizationKey.CreateRaw(LanguageCaption),
-                LocalizationKey.CreateRaw(LanguageMessage),
+                new LocalizationKey(LanguageLabel),
+                new LocalizationKey(LanguageCaption),
+                new LocalizationKey(LanguageMessage),
                 LanguageChoices,
                 chosen =>
                 {
@@ -232,7 +232,7 @@ public sealed class Config
         }
 
         view.AppendCreditButton(new LocalizationKey(CreditLabel), new LocalizationKey(CreditCaption), [LocalizationKey.CreateRaw(CreditText())]);
-        view.AppendToggle(LocalizationKey.CreateRaw(ForceUnlockLabel), forceUnlock, v => forceUnlock = v);
+        view.AppendToggle(new LocalizationKey(ForceUnlockLabel), forceUnlock, v => forceUnlock = v);
 
         var root = view.SceneObject;
         await Frame.WaitWhile(() => root.Exists());

@@ -72,7 +72,11 @@ public static class GameTextKeys
     ];
 
     /// <summary>The settings window's own texts (sheet "ui-config.json").</summary>
-    private static readonly string[] ConfigArea = ["UI.Config.FullScreen"];
+    private static readonly string[] ConfigArea =
+    [
+        "UI.Config.ExpandBottomUI", "UI.Config.ForceUnlock", "UI.Config.FullScreen", "UI.Config.Language",
+        "UI.Config.Language.Caption", "UI.Config.Language.Message",
+    ];
 
     /// <summary>Keys added after the catalogue, under "UI.&lt;Area&gt;.", each area in a sheet of its own.</summary>
     public static IReadOnlyList<string> AreaKeys { get; } = [.. BattleArea, .. ConfigArea, .. ReaderArea, .. TitleArea];
