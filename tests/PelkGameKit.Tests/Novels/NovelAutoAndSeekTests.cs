@@ -188,7 +188,10 @@ public sealed class NovelAutoAndSeekTests : IDisposable
         Assert.True(MixerManager.Instance.ReverbToggles.ContainsKey(Novel.ReverbToggleId));
         Assert.Equal(quit, Reader.quitButton!.SceneObject.ActiveSelf);
 
-        if (quit) novel.Click(Reader.quitButton);
+        if (quit)
+        {
+            novel.Click(Reader.quitButton);
+        }
         else
         {
             novel.ClickScreen();
