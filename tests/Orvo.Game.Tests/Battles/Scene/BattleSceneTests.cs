@@ -127,6 +127,23 @@ public sealed class BattleSceneTests : IDisposable
     }
 
     [Fact]
+    public void Drawing_the_last_card_into_a_blocked_game_leaves_the_pass_that_ends_it()
+    {
+        fixture.Open();
+        // Nobody can follow the 2C; the user draws the stock's last card, which does not fit either.
+        fixture.Arrange(["4H", "5D 6D", "7D 9D", "10D JD"], "2C", "KH");
+
+        Assert.True(fixture.Battle.drawButton!.Press());
+        fixture.Host.Step();
+        Assert.True(fixture.Game.Finished);
+        Assert.True(fixture.Battle.passButton!.Press());
+        var result = fixture.WaitForDialog<SelectDialog>();
+
+        Assert.True(fixture.Battle.Finishing);
+        Assert.Equal("The winner is Hanaeri (you)!", result.message!.Text);
+    }
+
+    [Fact]
     public void The_last_card_ends_the_battle_after_the_pause_without_an_opponent_move()
     {
         fixture.Open();
