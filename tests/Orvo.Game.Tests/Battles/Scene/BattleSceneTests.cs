@@ -1,3 +1,4 @@
+using System.Numerics;
 using Orvo.Battles;
 using Orvo.Novels;
 using Orvo.Platform;
@@ -237,6 +238,29 @@ public sealed class BattleSceneTests : IDisposable
         Assert.Empty(fixture.Story.Unlocked);
         Assert.Equal([BattleLayout.EndingScriptName], fixture.Story.Played);
         Assert.Equal(Constants.TitleSceneName, fixture.ActiveSceneName);
+    }
+
+    [Fact]
+    public void A_played_card_glides_from_the_hand_onto_the_pile()
+    {
+        fixture.Open();
+        fixture.Arrange(["3C 4H 5H", "4C 5D", "6C 7D", "9C 10D"], "2C", "KC QC AD 2D 3D");
+        var from = fixture.UserCard("3C").WorldPosition;
+
+        Assert.True(fixture.UserCard("3C").Button!.Press());
+        var top = fixture.Battle.layout!.items[^1];
+        Assert.Equal(C("3C"), top.Card);
+        fixture.Host.Step();
+
+        // Under way it is between the hand and the pile, then it lies on the pile.
+        var pile = fixture.Battle.layout.SceneObject.Position;
+        Assert.True(top.Gliding);
+        Assert.True(Vector3.Distance(top.WorldPosition, pile) > 50, "the card jumped onto the pile");
+        Assert.True(Vector3.Distance(top.WorldPosition, from) < Vector3.Distance(pile, from));
+        fixture.Host.Step(15);
+        Assert.False(top.Gliding);
+        Assert.Equal(top.Slot, top.RectTransform.AnchoredPosition);
+        Assert.True(Vector3.Distance(top.WorldPosition, pile) < 5);
     }
 
     [Fact]
