@@ -185,7 +185,10 @@ public static class TitleScene
 
         var focus = menu.SceneObject.AddComponent<MenuFocus>();
         // The help under the menu names the focused button's keys, whether the pointer or the arrows put it there.
-        focus.FocusChanged += index => help.Text = index >= 0 ? helps[index].Localize() : "";
+        var menuHelp = help.SceneObject.AddComponent<MenuHelp>();
+        menuHelp.target = help;
+        menuHelp.helps = helps;
+        menuHelp.Attach(focus);
         focus.SetItems(buttons, 1);
         return focus;
     }
