@@ -108,5 +108,36 @@ public sealed class Album : Component
         if (scaleSlider.Exists()) scaleSlider.Value = Math.Clamp(scaleSlider.Value + steps * ZoomStep, 0f, 1f);
     }
 
+    /// <summary>Puts the picture's centre at <paramref name="position"/>, never so far that an edge comes inside the view while the picture is larger than it.</summary>
+    public void MovePicture(Vector2 position)
+    {
+        if (!image.Exists()) return;
+        var rt = image.RectTransform;
+        var slack = Vector2.Max(Vector2.Zero, (rt.Size - ViewRect.Size) / 2);
+        rt.AnchoredPosition = Vector2.Clamp(position, -slack, slack);
+    }
+
+    /// <summary>Drags the zoomed picture about.</summary>
+    public sealed class Pan : Component, IBeginDragHandler, IDragHandler
+    {
+        public Album? album;
+
+        private Vector2 pointerStart;
+        private Vector2 pictureStart;
+
+        public void OnBeginDrag(PointerEventData eventData)
+        {
+            if (!album.Exists() || !album.image.Exists()) return;
+            pointerStart = eventData.LocalPosition(album.ViewRect);
+            pictureStart = album.image.RectTransform.AnchoredPosition;
+        }
+
+        public void OnDrag(PointerEventData eventData)
+        {
+            if (!album.Exists()) return;
+            album.MovePicture(pictureStart + eventData.LocalPosition(album.ViewRect) - pointerStart);
+        }
+    }
+
     private RectTransform ViewRect => view.Exists() ? view : SceneObject.GetOrAddComponent<RectTransform>();
 }

@@ -31,10 +31,10 @@ public static class AlbumTemplates
 
     public const float ReplayWidth = 1400f;
     public const float ReplayHeight = 900f;
-    public const float ChapterCardHeight = 200f;
+    public const float ChapterCardHeight = 180f;
 
     /// <summary>Behind the viewer's picture: the dark of a gallery wall.</summary>
-    public static readonly Color ViewerBackdrop = new(0.08f, 0.05f, 0.04f, 0.94f);
+    public static readonly Color ViewerBackdrop = new(0.08f, 0.05f, 0.04f, 1f);
 
     public static void Register(ResourceStore resources)
     {
@@ -131,6 +131,11 @@ public static class AlbumTemplates
         var picture = UIFactory.Create<DicingImage>("Image", view.SceneObject);
         picture.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
         album.image = picture;
+        // The whole view takes the drag that moves a zoomed picture about.
+        var grip = view.SceneObject.AddComponent<Image>();
+        grip.Color = Color.Clear;
+        grip.RaycastTarget = true;
+        view.SceneObject.AddComponent<Album.Pan>().album = album;
 
         var counter = DialogBuilder.Text("Counter", root, 34, FontStyle.Bold, TextAnchor.MiddleCenter);
         counter.Color = DialogSkin.Cream;
@@ -210,9 +215,9 @@ public static class AlbumTemplates
         var button = face.SceneObject.AddComponent<Button>();
         button.TargetGraphic = face;
 
-        // A card back stands for a chapter without a picture of its own, lettered A, B, C.
+        // A card back stands for a chapter without a picture of its own, lettered A, B, C beside it.
         var slot = UIFactory.CreateRect("Thumbnail", face.SceneObject);
-        slot.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(40, 0), new Vector2(260, 150));
+        slot.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(40, 0), new Vector2(100, 140));
         var backImage = slot.SceneObject.AddComponent<Image>();
         backImage.Sprite = back;
         backImage.PreserveAspect = true;
@@ -220,13 +225,13 @@ public static class AlbumTemplates
         var picture = UIFactory.Create<DicingImage>("Image", slot.SceneObject);
         picture.RectTransform.StretchToParent();
         picture.preserveAspect = true;
-        var letter = DialogBuilder.Text("Letter", slot.SceneObject, 64, FontStyle.Bold, TextAnchor.MiddleCenter);
-        letter.Color = DialogSkin.Cream;
-        letter.RectTransform.StretchToParent();
+        var letter = DialogBuilder.Text("Letter", face.SceneObject, 72, FontStyle.Bold, TextAnchor.MiddleCenter);
+        letter.Color = DialogSkin.Green;
+        letter.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(156, 0), new Vector2(90, 120));
 
         var title = DialogBuilder.Text("Title", face.SceneObject, 40, FontStyle.Bold, TextAnchor.MiddleLeft);
         title.RectTransform.StretchToParent();
-        title.RectTransform.OffsetMin = new Vector2(340, 24);
+        title.RectTransform.OffsetMin = new Vector2(270, 24);
         title.RectTransform.OffsetMax = new Vector2(-48, -24);
         item.button = button;
         item.image = picture;

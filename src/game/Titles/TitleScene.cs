@@ -85,9 +85,14 @@ public static class TitleScene
 
         var name = Text(root, "GameName", GameNameKey, 80, FontStyle.Bold, TextAnchor.UpperLeft, Green);
         name.RectTransform.Place(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(Margin, -56), new Vector2(1500, 120));
-        var trial = Text(root, "Trial", TrialKey, 30, FontStyle.Normal, TextAnchor.UpperLeft, DialogSkin.TextColor);
-        trial.HorizontalOverflow = HorizontalWrapMode.Wrap;
-        trial.RectTransform.Place(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(Margin + 4, -184), new Vector2(ButtonWidth + 80, 90));
+        var trial = Text(root, "Trial", "", 28, FontStyle.Normal, TextAnchor.UpperLeft, DialogSkin.TextColor);
+        trial.RectTransform.Place(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, 1), new Vector2(Margin + 4, -184), new Vector2(ButtonWidth + 120, 90));
+        // Broken by the Japanese rules, so no word is split and no stop starts a line.
+        var wrap = trial.SceneObject.AddComponent<Titles.HyphenationLabel>();
+        wrap.target = trial;
+        wrap.localize = true;
+        wrap.text = TrialKey;
+        AddFonts(trial);
 
         var help = Text(root, "Help", "", 28, FontStyle.Normal, TextAnchor.LowerLeft, DialogSkin.TextColor);
         help.HorizontalOverflow = HorizontalWrapMode.Wrap;
@@ -180,7 +185,10 @@ public static class TitleScene
 
         var focus = menu.SceneObject.AddComponent<MenuFocus>();
         // The help under the menu names the focused button's keys, whether the pointer or the arrows put it there.
-        focus.FocusChanged += index => help.Text = index >= 0 ? helps[index].Localize() : "";
+        var menuHelp = help.SceneObject.AddComponent<MenuHelp>();
+        menuHelp.target = help;
+        menuHelp.helps = helps;
+        menuHelp.Attach(focus);
         focus.SetItems(buttons, 1);
         return focus;
     }
@@ -198,6 +206,12 @@ public static class TitleScene
     {
         var text = label.SceneObject.AddComponent<LocalizationLabel>();
         text.key = key;
+        AddFonts(label);
+    }
+
+    /// <summary>The label follows the current language's font.</summary>
+    public static void AddFonts(Label label)
+    {
         var fonts = label.SceneObject.AddComponent<FontSelector>();
         fonts.languages = [.. Novels.TalkWindowStyle.LanguageFonts.Select(f => f.Language)];
         fonts.fonts = [.. Novels.TalkWindowStyle.LanguageFonts.Select(f => Resources.Load<Font>(f.Path))];

@@ -119,6 +119,21 @@ public sealed class TitleTests : IDisposable
     }
 
     [Fact]
+    public void The_menu_and_its_help_follow_a_change_of_language()
+    {
+        game.StartAtTitle();
+        var help = game.Find<MenuHelp>().target!;
+        var prologue = game.Find<MenuFocus>().items[0].SceneObject.GetComponentInChildren<Label>(includeInactive: true)!;
+        Assert.Equal(new LocalizationKey("UI.Title.Help.Prologue").Localize(LanguageId.English), help.Text);
+
+        Orvo.Localization.CurrentLanguage = LanguageId.Japanese;
+        Orvo.Localization.ForceRefresh();
+
+        Assert.Equal(new LocalizationKey("UI.Title.Help.Prologue").Localize(LanguageId.Japanese), help.Text);
+        Assert.Equal(new LocalizationKey("Title.Button.Prologue").Localize(LanguageId.Japanese), prologue.Text);
+    }
+
+    [Fact]
     public void The_arrow_keys_walk_the_menu_and_submit_presses_the_focused_button()
     {
         var title = game.StartAtTitle();

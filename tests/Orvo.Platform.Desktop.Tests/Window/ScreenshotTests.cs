@@ -14,6 +14,31 @@ public sealed class ScreenshotTests
         return ImageResult.FromStream(stream, ColorComponents.RedGreenBlueAlpha);
     }
 
+    /// <summary>The game as a player starts it, after <paramref name="seconds"/> of game time.</summary>
+    private static ImageResult ShootGame(int width, int height, double seconds, params string[] extra)
+    {
+        var dir = Directory.CreateTempSubdirectory("orvo-title-").FullName;
+        var png = Path.Combine(dir, "shot.png");
+        var result = GameProcess.Run(["--data-dir", dir, "--size", $"{width}x{height}", "--fixed-step", "--screenshot", png, "--seconds", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), .. extra]);
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Error}");
+        using var stream = File.OpenRead(png);
+        return ImageResult.FromStream(stream, ColorComponents.RedGreenBlueAlpha);
+    }
+
+    [SkippableDisplayFact]
+    public void The_game_opens_on_the_title_screen_with_its_menu_on_the_left_and_the_heroine_on_the_right()
+    {
+        // Past both half-second fades.
+        var image = ShootGame(960, 540, 1.6, "--lang", "en");
+
+        // The six menu buttons, the skin's green, stacked down the left.
+        var menu = new Rectangle(70, 160, 220, 270);
+        Assert.True(CountNear(image, (60, 108, 87), menu) > menu.Width * menu.Height / 3, "no menu of green buttons on the left");
+        // Her lavender-pink hair fills much of the right third.
+        var heroine = new Rectangle(640, 100, 300, 300);
+        Assert.True(CountNear(image, (236, 190, 223), heroine) > heroine.Width * heroine.Height / 10, "no heroine on the right");
+    }
+
     private static (int R, int G, int B) Pixel(ImageResult image, int x, int y)
     {
         var i = (y * image.Width + x) * 4;

@@ -80,6 +80,24 @@ public sealed class GalleryTests : IDisposable
         Assert.Equal(expectedHeight, size.Y, 0.5f);
     }
 
+    [Theory]
+    // Zoomed in (6480 × 1600 in a 1620 × 800 view) the picture moves until its edge meets the view's.
+    [InlineData(1f, 5000, -5000, 2430, -400)]
+    // Whole picture in view: it stays centred.
+    [InlineData(0f, 300, 300, 0, 0)]
+    public void A_zoomed_picture_is_dragged_about_within_its_edges(float zoom, float x, float y, float expectedX, float expectedY)
+    {
+        var window = album.OpenGallery(Unlocked(Picture(810, 200)));
+        album.UI.Click(window.Items[0].Button!);
+        album.UI.Settle();
+        var viewer = album.Viewer!;
+        viewer.scaleSlider!.Value = zoom;
+
+        viewer.MovePicture(new System.Numerics.Vector2(x, y));
+
+        Assert.Equal(new System.Numerics.Vector2(expectedX, expectedY), viewer.image!.RectTransform.AnchoredPosition);
+    }
+
     [Fact]
     public void Opening_the_gallery_completes_while_the_window_stays_open_and_cancel_closes_it()
     {
