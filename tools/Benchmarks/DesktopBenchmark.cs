@@ -31,7 +31,7 @@ public sealed class DesktopBenchmark : IBenchmark
         var game = Path.Combine(AppContext.BaseDirectory, "OrvoGame.dll");
         var bare = typeof(DesktopBenchmark).Assembly.Location;
         string[] GameArgs(int n, bool uncapped) =>
-            [.. uncapped ? new[] { "--fixed-step" } : [], "--stats", "--size", "1280x720", "--data-dir", dir, "--screenshot", Path.Combine(dir, "s.png"), "--frames", Text(n), "--draw-dump", dump];
+            [.. uncapped ? new[] { "--fixed-step" } : [], "--demo", "--stats", "--size", "1280x720", "--data-dir", dir, "--screenshot", Path.Combine(dir, "s.png"), "--frames", Text(n), "--draw-dump", dump];
 
         // One run of each first, not counted: it fills the file cache for both, and the engine
         // records the methods it compiles at start-up, as a player's first start does.
