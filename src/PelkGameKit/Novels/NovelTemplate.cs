@@ -353,23 +353,7 @@ public static class NovelTemplate
         label.Color = DialogSkin.Cream;
         label.HorizontalOverflow = HorizontalWrapMode.Overflow;
         label.RaycastTarget = false;
-        var selector = label.SceneObject.AddComponent<FontSelector>();
-        selector.languages = [.. TalkWindowStyle.LanguageFonts.Select(f => f.Language)];
-        selector.fonts = [.. TalkWindowStyle.LanguageFonts.Select(f => LoadFont(f.Path))];
+        TalkWindowStyle.AddFontSelector(label);
         return label;
-    }
-
-    private static Font? LoadFont(string path)
-    {
-        try
-        {
-            return Resources.Load<Font>(path);
-        }
-        catch (Exception e)
-        {
-            // A missing face leaves the label on the default font, which falls back to the others.
-            Log.Exception(e);
-            return null;
-        }
     }
 }

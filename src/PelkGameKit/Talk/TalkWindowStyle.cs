@@ -177,7 +177,8 @@ public static class TalkWindowStyle
         return label;
     }
 
-    private static void AddFontSelector(Label label)
+    /// <summary>Gives <paramref name="label"/> the face of each language, switched with the language.</summary>
+    public static void AddFontSelector(Label label)
     {
         var selector = label.SceneObject.AddComponent<FontSelector>();
         selector.languages = [.. LanguageFonts.Select(f => f.Language)];
