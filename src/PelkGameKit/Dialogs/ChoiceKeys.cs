@@ -30,6 +30,12 @@ public sealed class ChoiceKeys : KeyBind
         }
     }
 
+    // Shown focused from the start, so the keys' default answer is seen before the first press.
+    public override void OnSelected()
+    {
+        if (focused is null) _ = Focused;
+    }
+
     public override bool OnKeyDown(string key)
     {
         if (key != InputSetting.Instance.Submit) return false;

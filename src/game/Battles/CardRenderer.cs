@@ -119,7 +119,10 @@ public sealed class CardRenderer : Component
         var parent = SceneObject.Parent?.GetComponent<RectTransform>();
         if (parent is null) return;
         var from = parent.WorldToLocal(world);
-        glideOffset = from - slot;
+        var offset = from - RaisedSlot;
+        // A card already where it belongs (or half a unit off) stays put.
+        if (offset.LengthSquared() < 0.25f) return;
+        glideOffset = offset;
         glideStarted = Time.GameTime;
         Place();
     }
@@ -139,10 +142,11 @@ public sealed class CardRenderer : Component
         if (glideStarted > float.NegativeInfinity) Place();
     }
 
+    private Vector2 RaisedSlot => raised ? slot + new Vector2(0, highlighted ? 40 : 20) : slot;
+
     private void Place()
     {
-        var target = slot;
-        if (raised) target.Y += highlighted ? 40 : 20;
+        var target = RaisedSlot;
         var t = (Time.GameTime - glideStarted) / GlideDuration;
         if (t >= 1 || float.IsNaN(t))
         {

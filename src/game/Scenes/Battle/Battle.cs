@@ -361,8 +361,12 @@ public sealed class Battle : Component
     public static LocalizationKey ResultText(Player winner) =>
         new(OverText, [(OverPlayerPlaceholder, winner.Name)]);
 
-    /// <summary>The user can act: its turn, no computer turns running and the battle not over.</summary>
-    public bool CanAct => game is { } g && g.TurnPlayer == Game.UserPlayer && !TurnLoopRunning && !finishing && !leaving && !choosingSuit && !g.Finished;
+    /// <summary>
+    /// The user can act: its turn, with no computer turns, dialog or end under way. A game that
+    /// became blocked by the user's own draw of the last card still waits for the user's pass,
+    /// which leads to the end.
+    /// </summary>
+    public bool CanAct => game is { } g && g.TurnPlayer == Game.UserPlayer && !TurnLoopRunning && !finishing && !leaving && !choosingSuit;
 
     public Game Game => game ?? throw new InvalidOperationException("the battle has not started");
 

@@ -94,8 +94,9 @@ public static class BattleLayout
         // The user's hand along the bottom; its left end holds the user's name and the turn badge.
         var handArea = UIFactory.CreateRect("Hand Area", root);
         handArea.Place(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 16), new Vector2(-48, 300));
-        var userName = Text(handArea.SceneObject, "Name", 28, FontStyle.Bold, TextAnchor.MiddleCenter, TextBrown);
-        userName.RectTransform.Place(Vector2.Zero, Vector2.Zero, new Vector2(0, 0), new Vector2(0, 184), new Vector2(220, 76));
+        // Room for "ハナエリ（あなた）" on one line; a longer name wraps to a second.
+        var userName = Text(handArea.SceneObject, "Name", 24, FontStyle.Bold, TextAnchor.MiddleCenter, TextBrown);
+        userName.RectTransform.Place(Vector2.Zero, Vector2.Zero, new Vector2(0, 0), new Vector2(0, 184), new Vector2(232, 76));
         userName.HorizontalOverflow = HorizontalWrapMode.Wrap;
         battle.nameLabels[0] = userName;
         var turnBadge = UIFactory.Create<Image>("Turn Marker", handArea.SceneObject);
@@ -182,10 +183,10 @@ public static class BattleLayout
         battle.passButton = pass;
 
         // Cheat and quit, small in the top right corner.
-        var quit = SkinButtonWithLabel(root, "Quit Button", QuitButtonKey, 28, Vector2.One, new Vector2(-134, -58), new Vector2(220, 72));
+        var quit = SkinButtonWithLabel(root, "Quit Button", QuitButtonKey, 28, Vector2.One, new Vector2(-144, -58), new Vector2(240, 72));
         quit.OnClick.AddListener(battle.OnClickedQuitButton);
         AddHoverHelp(quit.SceneObject, help, HelpQuitKey);
-        var cheat = SkinButtonWithLabel(root, "Cheat Button", "Battle.CheatButton", 24, Vector2.One, new Vector2(-134, -150), new Vector2(220, 96));
+        var cheat = SkinButtonWithLabel(root, "Cheat Button", "Battle.CheatButton", 24, Vector2.One, new Vector2(-144, -150), new Vector2(240, 96));
         cheat.OnClick.AddListener(battle.OnClickedCheatButton);
         AddHoverHelp(cheat.SceneObject, help, HelpCheatKey);
         battle.cheatButton = cheat;
@@ -343,8 +344,10 @@ public static class BattleLayout
 
     private static Label HelpLabel(SceneObject root)
     {
-        var label = Text(root, "Help", 28, FontStyle.Bold, TextAnchor.MiddleRight, TextBrown);
-        label.RectTransform.Place(new Vector2(1, 0), new Vector2(1, 0), new Vector2(1, 0), new Vector2(-24, 600), new Vector2(520, 44));
+        // Above draw and pass, clear of the speech; a long help wraps to a second line.
+        var label = Text(root, "Help", 26, FontStyle.Bold, TextAnchor.LowerRight, TextBrown);
+        label.RectTransform.Place(new Vector2(1, 0), new Vector2(1, 0), new Vector2(1, 0), new Vector2(-24, 566), new Vector2(440, 84));
+        label.HorizontalOverflow = HorizontalWrapMode.Wrap;
         return label;
     }
 
@@ -364,8 +367,8 @@ public static class BattleLayout
         SkinButton.Attach(button, image);
         var label = Text(image.SceneObject, "Text", fontSize, FontStyle.Bold, TextAnchor.MiddleCenter, Cream);
         label.RectTransform.StretchToParent();
-        label.RectTransform.OffsetMin = new Vector2(20, 6);
-        label.RectTransform.OffsetMax = new Vector2(-20, -6);
+        label.RectTransform.OffsetMin = new Vector2(14, 6);
+        label.RectTransform.OffsetMax = new Vector2(-14, -6);
         label.HorizontalOverflow = HorizontalWrapMode.Wrap;
         Localized(label, key);
         image.SceneObject.AddComponent<ButtonTextColorModifier>();

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Orvo.Battles;
 using Orvo.Novels;
 using Orvo.Platform;
@@ -127,6 +128,23 @@ public sealed class BattleSceneTests : IDisposable
     }
 
     [Fact]
+    public void Drawing_the_last_card_into_a_blocked_game_leaves_the_pass_that_ends_it()
+    {
+        fixture.Open();
+        // Nobody can follow the 2C; the user draws the stock's last card, which does not fit either.
+        fixture.Arrange(["4H", "5D 6D", "7D 9D", "10D JD"], "2C", "KH");
+
+        Assert.True(fixture.Battle.drawButton!.Press());
+        fixture.Host.Step();
+        Assert.True(fixture.Game.Finished);
+        Assert.True(fixture.Battle.passButton!.Press());
+        var result = fixture.WaitForDialog<SelectDialog>();
+
+        Assert.True(fixture.Battle.Finishing);
+        Assert.Equal("The winner is Hanaeri (you)!", result.message!.Text);
+    }
+
+    [Fact]
     public void The_last_card_ends_the_battle_after_the_pause_without_an_opponent_move()
     {
         fixture.Open();
@@ -220,6 +238,29 @@ public sealed class BattleSceneTests : IDisposable
         Assert.Empty(fixture.Story.Unlocked);
         Assert.Equal([BattleLayout.EndingScriptName], fixture.Story.Played);
         Assert.Equal(Constants.TitleSceneName, fixture.ActiveSceneName);
+    }
+
+    [Fact]
+    public void A_played_card_glides_from_the_hand_onto_the_pile()
+    {
+        fixture.Open();
+        fixture.Arrange(["3C 4H 5H", "4C 5D", "6C 7D", "9C 10D"], "2C", "KC QC AD 2D 3D");
+        var from = fixture.UserCard("3C").WorldPosition;
+
+        Assert.True(fixture.UserCard("3C").Button!.Press());
+        var top = fixture.Battle.layout!.items[^1];
+        Assert.Equal(C("3C"), top.Card);
+        fixture.Host.Step();
+
+        // Under way it is between the hand and the pile, then it lies on the pile.
+        var pile = fixture.Battle.layout.SceneObject.Position;
+        Assert.True(top.Gliding);
+        Assert.True(Vector3.Distance(top.WorldPosition, pile) > 50, "the card jumped onto the pile");
+        Assert.True(Vector3.Distance(top.WorldPosition, from) < Vector3.Distance(pile, from));
+        fixture.Host.Step(15);
+        Assert.False(top.Gliding);
+        Assert.Equal(top.Slot, top.RectTransform.AnchoredPosition);
+        Assert.True(Vector3.Distance(top.WorldPosition, pile) < 5);
     }
 
     [Fact]
@@ -379,5 +420,48 @@ public sealed class BattleStoryTests : IDisposable
         Assert.False(SaveData.Chapter3Unlocked);
         Assert.False(SaveData.Cleared);
         Assert.Equal(Constants.BattleSceneName, fixture.ActiveSceneName);
+    }
+}
+
+/// <summary>What a run with a fixed seed and the result text depend on.</summary>
+public sealed class BattleDealTests
+{
+    private static string Deal(int seed)
+    {
+        RandomProvider.SetSeed(seed);
+        using var fixture = new BattleFixture();
+        fixture.Open();
+        var game = fixture.Game;
+        return string.Join(" | ", game.players.Select(p => Text(p.hands))) + " / " + Text(game.discardPile) + " / " + Text(game.stockPile);
+    }
+
+    [Fact]
+    public void The_same_seed_deals_the_same_battle()
+    {
+        try
+        {
+            Assert.Equal(Deal(7), Deal(7));
+            Assert.NotEqual(Deal(7), Deal(8));
+        }
+        finally
+        {
+            RandomProvider.Reset();
+        }
+    }
+
+    [Theory]
+    [InlineData(LanguageId.English, 0, "Hanaeri (you)")]
+    [InlineData(LanguageId.Japanese, 1, "ゲンさん")]
+    [InlineData(LanguageId.ChineseSimplified, 2, "长濑先生")]
+    [InlineData(LanguageId.ChineseTraditional, 3, "小陸")]
+    public void The_result_names_the_winner_in_every_language(LanguageId language, int seat, string name)
+    {
+        using var fixture = new BattleFixture();
+        fixture.Open();
+
+        var text = Battle.ResultText(fixture.Game.players[seat]).Localize(language);
+
+        Assert.Contains(name, text, StringComparison.Ordinal);
+        Assert.DoesNotContain("{", text, StringComparison.Ordinal);
     }
 }

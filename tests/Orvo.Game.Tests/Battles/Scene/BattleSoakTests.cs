@@ -13,14 +13,27 @@ namespace Orvo.Tests.Battles.Scene;
 /// each refresh, and managed memory stays flat. Game time runs <see cref="TimeScale"/> times faster
 /// than the real clock, so each computer turn's pause and each fade takes a frame or two.
 /// </summary>
-public sealed class BattleSoakTests(ITestOutputHelper output) : IDisposable
+public sealed class BattleSoakTests : IDisposable
 {
     private const float TimeScale = 20f;
     private const int WarmUp = 50;
 
-    private readonly BattleFixture fixture = new();
+    private readonly ITestOutputHelper output;
+    private readonly BattleFixture fixture;
 
-    public void Dispose() => fixture.Dispose();
+    public BattleSoakTests(ITestOutputHelper output)
+    {
+        this.output = output;
+        // The same thousand deals every run, so a failure can be played again.
+        RandomProvider.SetSeed(15);
+        fixture = new BattleFixture();
+    }
+
+    public void Dispose()
+    {
+        fixture.Dispose();
+        RandomProvider.Reset();
+    }
 
     [Fact]
     public void A_thousand_battles_end_cleanly_with_flat_objects_and_memory()
@@ -65,7 +78,7 @@ public sealed class BattleSoakTests(ITestOutputHelper output) : IDisposable
 
                 fixture.Host.Step();
                 frames++;
-                Assert.True(frames < 1000 * (b + 1), "a battle did not end");
+                Assert.True(frames < 1000 * (b + 1), $"battle {b} did not end: {State(battle)}");
             }
 
             if (battle.Game.Winner == battle.Game.User) userWins++;
@@ -80,7 +93,7 @@ public sealed class BattleSoakTests(ITestOutputHelper output) : IDisposable
         output.WriteLine(FormattableString.Invariant(
             $"{battles} battles in {watch.Elapsed.TotalSeconds:0.0} s ({frames} frames, {moves} user moves, {userWins} won by the user); scene objects {objects} at every one of {refreshChecks} user turns; managed memory after {WarmUp} battles {memoryAfterWarmUp / 1024.0:0} KiB, after all {memoryAtEnd / 1024.0:0} KiB ({(memoryAtEnd - memoryAfterWarmUp) / 1024.0:+0;-0} KiB)"));
         Assert.Equal(battles, fixture.Story.Played.Count);
-        Assert.True(memoryAtEnd - memoryAfterWarmUp < 2L * 1024 * 1024, "managed memory grew by more than 2 MiB");
+        if (battles >= 2 * WarmUp) Assert.True(memoryAtEnd - memoryAfterWarmUp < 2L * 1024 * 1024, "managed memory grew by more than 2 MiB");
     }
 
     // Voices normally decode on each play and drop their samples after; kept decoded here, so the
@@ -122,6 +135,11 @@ public sealed class BattleSoakTests(ITestOutputHelper output) : IDisposable
         if (buttons.Count == 0) return;
         buttons[random.Next(buttons.Count)].Press();
     }
+
+    private string State(Battle battle) =>
+        $"can act {battle.CanAct}, loop {battle.TurnLoopRunning}, finishing {battle.Finishing}, finished {battle.Game.Finished}, turn {battle.Game.TurnPlayer}, " +
+        $"dialogs {string.Join(",", fixture.Host.Scenes.FindAll<Component>().Where(c => c.SceneObject.Parent is null && c.SceneObject.Name.Contains("Dialog")).Select(c => c.SceneObject.Name).Distinct())}, " +
+        $"modal {TopModal.Instance?.IsHeld}, scene {fixture.ActiveSceneName}, hand {Table.Text(battle.Game.User.hands)}, top {battle.Game.DiscardPileTop}, stock {battle.Game.stockPile.Count}";
 
     private static int CountObjects(Battle battle)
     {
