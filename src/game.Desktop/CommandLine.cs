@@ -23,6 +23,9 @@ public sealed record CommandLine
           --script FILE          feed timed clicks and key presses from FILE
           --fixed-step           advance exactly 1/60 s per frame (reproducible runs)
           --stats                print frame figures at exit (for benchmarks)
+          --quality N            quality level for this run: 0 Low, 1 Medium, 2 High
+          --draw-dump FILE       with --screenshot: write that frame's draw calls to FILE (for benchmarks)
+          --settings             developers: open the settings window over the first screen
           --battle               open the battle screen first (developer option)
           --demo                 developers: start on the drawing and sound test screen
           --story NAME           developers: read the story script NAME (A, B, C, Ending,
@@ -35,6 +38,9 @@ public sealed record CommandLine
     public DesktopHostOptions Host { get; init; } = new();
 
     public long? Seed { get; init; }
+
+    /// <summary>Open the settings window as soon as the texts are in (to look at it).</summary>
+    public bool OpenSettings { get; init; }
 
     /// <summary>Start on the battle screen instead of the first screen (developer option).</summary>
     public bool Battle { get; init; }
@@ -72,7 +78,7 @@ public sealed record CommandLine
                     host = host with { Size = ParseSize(Value()) };
                     break;
                 case "--lang":
-                    host = host with { Language = Value() };
+                    host = host with { Language = ParseLanguage(Value()) };
                     break;
                 case "--data-dir":
                     host = host with { DataDirectory = Value() };
@@ -104,6 +110,15 @@ public sealed record CommandLine
                 case "--stats":
                     host = host with { PrintStats = true };
                     break;
+                case "--quality":
+                    host = host with { QualityLevel = int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var q) && q >= 0 ? q : throw new FormatException("--quality needs a level number (0 is the lowest)") };
+                    break;
+                case "--draw-dump":
+                    host = host with { DrawDumpPath = Value() };
+                    break;
+                case "--settings":
+                    result = result with { OpenSettings = true };
+                    break;
                 case "--demo":
                     result = result with { Demo = true };
                     break;
@@ -116,6 +131,17 @@ public sealed record CommandLine
         }
 
         return result with { Host = host };
+    }
+
+    /// <summary>The languages the game ships, as --lang names them.</summary>
+    private static readonly LanguageId[] ShippedLanguages =
+        [LanguageId.English, LanguageId.Japanese, LanguageId.ChineseSimplified, LanguageId.ChineseTraditional];
+
+    /// <summary>A culture name of one of the shipped languages ("ja", "en-GB", "zh-Hant"); anything else is refused.</summary>
+    private static string ParseLanguage(string text)
+    {
+        if (Array.IndexOf(ShippedLanguages, DeviceLanguage.FromCultureName(text)) >= 0) return text;
+        throw new FormatException($"--lang needs one of en, ja, zh-Hans, zh-Hant (got '{text}')");
     }
 
     private static Resolution ParseSize(string text)

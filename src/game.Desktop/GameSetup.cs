@@ -19,8 +19,10 @@ internal static class GameSetup
         runtime.Scenes.Register(DemoScreen.SceneName, DemoScreen.Build);
         ReaderTest.ReaderTestScreen.Register(runtime.Scenes);
         if (printStats) TitleReadyStat.Watch(runtime);
-        GameStartup.Run(runtime, ReaderTest.ReaderTestScreen.Requested ? ReaderTest.ReaderTestScreen.SceneName : firstScene);
-        StoryPreview.StartIfAsked(runtime);
+        // A developer's screen, when asked for, stands in for the game's first scene.
+        var first = ReaderTest.ReaderTestScreen.Requested ? ReaderTest.ReaderTestScreen.SceneName : StoryPreview.RegisterIfAsked(runtime) ?? firstScene;
+        GameStartup.Run(runtime, first);
+        SettingsOnStart.Install(runtime);
         var ui = UISystem.For(runtime);
         return new UIRenderer(() => ui.DrawList, context.Sampler);
     }

@@ -5,6 +5,9 @@ namespace Orvo;
 
 public static class Program
 {
+    /// <summary>The runtime's record of the methods compiled while starting, beside the log.</summary>
+    public const string StartupProfileFileName = "startup.jitprofile";
+
     public static int Main(string[] args)
     {
         CommandLine options;
@@ -24,13 +27,20 @@ public static class Program
             return 0;
         }
 
+        SettingsOnStart.Requested = options.OpenSettings;
         ReaderTest.ReaderTestScreen.Requested = options.ReaderTest;
         // The same seed gives the same deals: the generators count up from it.
         if (options.Seed is { } seed) RandomProvider.SetSeed(unchecked((int)seed));
         StoryPreview.ScriptName = options.Story;
 
-        var dataDirectory = AppPaths.DataDirectory(options.Host.DataDirectory);
-        using var logFile = new FileLogSink(Path.Combine(AppPaths.StateDirectory(options.Host.DataDirectory), "game.log"));
+        var dataDirectory = AppPaths.DataDirectory(GameServices.ApplicationFolderName, options.Host.DataDirectory);
+        var stateDirectory = AppPaths.StateDirectory(GameServices.ApplicationFolderName, options.Host.DataDirectory);
+        // Most of the main thread's time before the first frame is compiling methods. The runtime
+        // records which ones a run compiled and, on the next start, compiles them ahead on other
+        // cores while this thread opens the window. A folder that cannot be written only loses that.
+        System.Runtime.ProfileOptimization.SetProfileRoot(stateDirectory);
+        System.Runtime.ProfileOptimization.StartProfile(StartupProfileFileName);
+        using var logFile = new FileLogSink(Path.Combine(stateDirectory, "game.log"));
         Log.AddSink(logFile);
         try
         {

@@ -16,12 +16,15 @@ internal static class StoryPreview
     /// <summary>The script to read (A, B, C, Ending, Prologue); none starts the game as usual.</summary>
     public static string? ScriptName { get; set; }
 
-    /// <summary>Switches to the preview screen when a script was asked for on the command line.</summary>
-    public static void StartIfAsked(Runtime runtime)
+    /// <summary>
+    /// Registers the preview screen when a script was asked for on the command line and gives its
+    /// name, to start on instead of the game's first scene (which would switch to the title).
+    /// </summary>
+    public static string? RegisterIfAsked(Runtime runtime)
     {
-        if (ScriptName is not { } name) return;
+        if (ScriptName is not { } name) return null;
         runtime.Scenes.Register(SceneName, _ => new SceneObject(SceneName).AddComponent<PreviewReader>().scriptName = name);
-        runtime.Scenes.LoadScene(SceneName);
+        return SceneName;
     }
 
     private sealed class PreviewReader : Component

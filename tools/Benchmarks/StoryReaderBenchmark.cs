@@ -18,6 +18,7 @@ public sealed class StoryReaderBenchmark : IBenchmark
     public void Run(BenchmarkReport report)
     {
         using var host = new HeadlessHost(new RuntimeServices { ResourceRoot = ContentRoot() });
+        GameServices.Supply(host.Runtime);
         UISystem.Install(host.Runtime);
         DicingSpriteLoader.Install(host.Runtime);
         TopModal.Create();
@@ -53,25 +54,26 @@ public sealed class StoryReaderBenchmark : IBenchmark
 
         // A jump is over within the call when its picture is ready: one seek and one state. The
         // two targets take turns, each reached from the middle, so both see the same warm caches.
-        double first = 0, final = 0;
+        // Medians, so a busy machine's stray slow jump does not decide the figure.
+        var first = new double[jumps];
+        var final = new double[jumps];
         for (var round = 0; round < 2; round++)
         {
-            first = final = 0;
             for (var i = 0; i < jumps; i++)
             {
                 slider.Value = last / 2;
                 host.Step();
-                first += BenchmarkReport.Seconds(() => slider.Value = 0);
+                first[i] = BenchmarkReport.Seconds(() => slider.Value = 0);
                 host.Step();
                 slider.Value = last / 2;
                 host.Step();
-                final += BenchmarkReport.Seconds(() => slider.Value = last);
+                final[i] = BenchmarkReport.Seconds(() => slider.Value = last);
                 host.Step();
             }
         }
 
-        report.Figure("seek to the first line, cost", first / jumps * 1e6, "µs");
-        report.Figure("seek to the last line, cost", final / jumps * 1e6, "µs");
+        report.Figure("seek to the first line, median cost", Median(first) * 1e6, "µs");
+        report.Figure("seek to the last line, median cost", Median(final) * 1e6, "µs");
 
         // Waiting for a click after a finished line.
         slider.Value = 1;
@@ -89,6 +91,12 @@ public sealed class StoryReaderBenchmark : IBenchmark
         var typingBytes = BenchmarkReport.AllocatedBytes(() => host.Step(typingFrames));
         report.Figure($"typing frame ({window.progress - from} of {window.progressingTexts!.Length} steps typed meanwhile), allocated", (double)typingBytes / typingFrames, "bytes");
         Localization.ResetInstance();
+    }
+
+    private static double Median(double[] values)
+    {
+        var sorted = values.Order().ToArray();
+        return sorted[sorted.Length / 2];
     }
 
     private static string ContentRoot()

@@ -85,6 +85,7 @@ bool MakeMusic()
 
         writer.Write(Path.Combine(output, RepoPaths.MusicFolder), score.Name, samples, 2, ScoreRenderer.SampleRate, preload: false);
         Report("music", score.Name, samples, 2, ScoreRenderer.SampleRate, $"{score.TotalBars} bars at {score.Tempo} bpm, loop join {JoinStep(samples):0.0000}, ");
+        Console.WriteLine($"music {score.Name}: {Spectrum.DescribeBalance(Spectrum.Balance(Mono(samples, 2), ScoreRenderer.SampleRate))}");
     }
 
     writer.Encode(MusicQuality);
@@ -130,11 +131,14 @@ void MakeSounds()
 
 void Report(string kind, string name, float[] samples, int channels, int rate, string detail)
 {
-    var mono = channels == 1 ? samples : Enumerable.Range(0, samples.Length / 2).Select(i => (samples[i * 2] + samples[i * 2 + 1]) * 0.5f).ToArray();
+    var mono = Mono(samples, channels);
     var (low, mid, high) = Spectrum.Bands(mono, rate);
     Console.WriteLine($"{kind} {name}: {detail}{samples.Length / channels / (float)rate:0.00} s, {Loudness.Measure(samples)}, energy low/mid/high {low:P0}/{mid:P0}/{high:P0}");
     if (plots is not null) Plot.Write(Path.Combine(plots, $"{kind}-{name}.png"), mono, rate);
 }
+
+static float[] Mono(float[] samples, int channels) =>
+    channels == 1 ? samples : Enumerable.Range(0, samples.Length / 2).Select(i => (samples[i * 2] + samples[i * 2 + 1]) * 0.5f).ToArray();
 
 // The larger step across the loop point of the two channels, to compare with the signal's own steps.
 static float JoinStep(float[] interleaved) =>

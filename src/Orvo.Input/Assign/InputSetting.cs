@@ -15,7 +15,7 @@ public sealed class InputSetting
     public const string DefaultCancel = "Cancel";
     public const string MissingMessage = "InputSetting missing, using the default submit and cancel keys";
 
-    private static readonly RuntimeLocal<Holder> Current = new(static () => new Holder());
+    private static readonly PerRuntime<Holder> Current = new(static () => new Holder());
 
     [JsonInclude]
     [JsonPropertyName("submit")]

@@ -73,7 +73,12 @@ public sealed class AxisNormalizer
         // No frame yet: a first push is always a new press, even in frame 1.
         private const int NoFrame = int.MinValue;
 
-        public float startedPressingTime;
+        // Frame times are whole fractions of a second that floats cannot hold exactly: 0.6 s of
+        // holding can read as 0.59999 and push a repeat into the next frame. Times are read in
+        // double, and a microsecond of slack absorbs what rounding is left.
+        private const double Slack = 1e-6;
+
+        public double startedPressingTime;
         public int previousFrame;
         public int previousIndex;
         public Vector2Int previousAxis;
@@ -98,7 +103,7 @@ public sealed class AxisNormalizer
                 previousFrame = NoFrame;
             }
 
-            var now = Time.RealtimeSinceStartup;
+            var now = Runtime.Current.Clock.RealtimeSinceStartupAsDouble;
             if (previousFrame == NoFrame || frame != previousFrame + 1)
             {
                 startedPressingTime = now;
@@ -108,10 +113,10 @@ public sealed class AxisNormalizer
             }
 
             previousFrame = frame;
-            var elapsed = now - startedPressingTime;
+            var elapsed = now - startedPressingTime + Slack;
             if (elapsed < repeatDelay) return false;
             // Without an interval the key repeats every frame once the delay has passed.
-            var index = repeatInterval > 0 ? (int)MathF.Floor((elapsed - repeatDelay) / repeatInterval) + 1 : previousIndex + 1;
+            var index = repeatInterval > 0 ? (int)Math.Floor((elapsed - repeatDelay) / repeatInterval) + 1 : previousIndex + 1;
             if (index == previousIndex) return false;
             previousIndex = index;
             return true;

@@ -11,7 +11,7 @@ namespace Orvo;
 /// </summary>
 public abstract partial class KeyBind : Component
 {
-    private static readonly RuntimeLocal<Registry> Current = new(static () => new Registry());
+    private static readonly PerRuntime<Registry> Current = new(static () => new Registry());
 
     /// <summary>Tie-break between bindings at the same place in the hierarchy: larger receives first (scene data).</summary>
     public int orderInObject;

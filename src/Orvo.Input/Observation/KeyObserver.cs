@@ -9,7 +9,7 @@ namespace Orvo;
 /// </summary>
 public sealed class KeyObserver : Component
 {
-    private static readonly RuntimeLocal<Holder> Current = new(static () => new Holder());
+    private static readonly PerRuntime<Holder> Current = new(static () => new Holder());
 
     public readonly List<string> upKeys = [];
     public readonly List<string> downKeys = [];

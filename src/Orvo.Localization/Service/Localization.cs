@@ -6,7 +6,7 @@ namespace Orvo;
 /// <summary>Looks texts up in the installed table, in the current language.</summary>
 public sealed class Localization
 {
-    private static Localization? instance;
+    private static readonly PerRuntime<Localization> Current = new(static () => new Localization());
 
     private Table? table;
     private LanguageId currentLanguage = LanguageId.English;
@@ -15,14 +15,14 @@ public sealed class Localization
     {
     }
 
-    public static Localization Instance => instance ??= new Localization();
+    public static Localization Instance => Current.Value;
 
     /// <summary>Forgets the single instance (tests start from a service without a table).</summary>
-    public static void ResetInstance() => instance = null;
+    public static void ResetInstance() => Current.Reset();
 
-    public static bool HasTable => instance?.table is not null;
+    public static bool HasTable => Current.Peek?.table is not null;
 
-    public static Table? Table => instance?.table;
+    public static Table? Table => Current.Peek?.table;
 
     public static LanguageId CurrentLanguage
     {
@@ -59,9 +59,9 @@ public sealed class Localization
     public static int GetIndex(string key) => Instance.table?.GetIndex(key) ?? ~0;
 
     /// <summary>The table's languages in table order; none without a table.</summary>
-    public static LanguageId[]? Languages => instance?.table?.Languages.ToArray();
+    public static LanguageId[]? Languages => Current.Peek?.table?.Languages.ToArray();
 
-    public static bool Contains(LanguageId language) => instance?.table?.languages.Any(l => l.code == language) ?? false;
+    public static bool Contains(LanguageId language) => Current.Peek?.table?.languages.Any(l => l.code == language) ?? false;
 
     public static LanguageId GetPreferredLanguageForDevice(LanguageId fallback)
     {

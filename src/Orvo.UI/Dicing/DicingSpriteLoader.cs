@@ -46,18 +46,14 @@ public sealed class DicingSpriteLoader : IResourceLoader
     public bool CanLoad(Type assetType) => assetType == typeof(DicingSprite);
 
     /// <summary>Registers the loader with a runtime's resources; safe to call more than once per runtime.</summary>
-    public static void Install(Runtime runtime)
+    public static void Install(Runtime runtime) => Installed.For(runtime);
+
+    private static readonly PerRuntime<DicingSpriteLoader> Installed = new(static runtime =>
     {
-        lock (Installed)
-        {
-            if (Installed.TryGetValue(runtime, out _)) return;
-            Installed.Add(runtime, new object());
-        }
-
-        runtime.Resources.AddLoader(new DicingSpriteLoader());
-    }
-
-    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Runtime, object> Installed = new();
+        var loader = new DicingSpriteLoader();
+        runtime.Resources.AddLoader(loader);
+        return loader;
+    });
 
     /// <summary>The tiled picture at a resource path; empty (and logged by the loader) when it cannot be read.</summary>
     public static DicingSprite Load(ResourceStore resources, string path) =>
@@ -108,8 +104,8 @@ public sealed class DicingSpriteLoader : IResourceLoader
 
         try
         {
-            var texture = Texture2D.Decode(File.ReadAllBytes(full), Path.GetFileNameWithoutExtension(full));
-            return Sprite.Create(texture);
+            // Tiles decode side by side on workers; the picture shows once they are in.
+            return Sprite.Create(Texture2D.DecodeInBackground(full));
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {

@@ -40,6 +40,40 @@ public sealed partial class Ruler
         UnbreakabkeSequenceCharacters.IndexOf(left) < 0 || UnbreakabkeSequenceCharacters.IndexOf(right) < 0;
 
     /// <summary>
+    /// Whether English and other Latin text wraps at word boundaries (on by default): a space
+    /// stays at the end of the line before it and takes no room there, and an apostrophe, quote,
+    /// hyphen or ellipsis attached to a word stays with it. Only pairs of Latin characters and
+    /// spaces are concerned, so Japanese and Chinese text breaks as the sets above alone decide.
+    /// </summary>
+    public bool LatinWordWrap { get; set; } = true;
+
+    /// <summary>Whether a line may end after <paramref name="left"/> when <paramref name="right"/> follows it.</summary>
+    public bool CanBreak(char left, char right)
+    {
+        // After a space an ellipsis opens a word ("...Probably"), although a full stop may not begin a line.
+        if (LatinWordWrap && left == Space && right is '.' or '…') return true;
+        if (!CanBreakSequence(left, right) || !CanEndLine(left) || !CanBeginLine(right)) return false;
+        if (!LatinWordWrap) return true;
+        if (right == Space) return false;
+        return !(IsLatin(left) && IsLatin(right) && (IsLatinWordPart(left) || IsLatinWordPart(right)));
+    }
+
+    private const char Space = ' ';
+
+    /// <summary>Apostrophes and quotes (straight and curly), which belong to the word they touch.</summary>
+    private const string Quotes = "'\"‘’‚“”„";
+
+    /// <summary>Typographic punctuation of Latin text beyond ASCII.</summary>
+    private const string LatinPunctuation = "‐‑–—…";
+
+    /// <summary>A non-space character of Latin text: ASCII, the Latin letters, their quotes and dashes.</summary>
+    private static bool IsLatin(char c) =>
+        (c > Space && c <= '~') || (c >= '\u00A1' && c <= '\u024F') || Quotes.Contains(c) || LatinPunctuation.Contains(c);
+
+    /// <summary>What makes a run of Latin characters a word: letters, digits and the quotes around or inside them.</summary>
+    private static bool IsLatinWordPart(char c) => char.IsLetterOrDigit(c) || Quotes.Contains(c);
+
+    /// <summary>
     /// Positions in <paramref name="message"/> before which a line feed must go, ascending. A
     /// break never starts a line, so a unit wider than the line stands alone on its line.
     /// </summary>
@@ -61,10 +95,12 @@ public sealed partial class Ruler
                 continue;
             }
 
+            // Spaces closing a word hang past the line's end unseen, so they take no room when it must fit.
+            var hanging = LatinWordWrap ? TrailingSpaceWidth(font, fontSize, fontStyle, word) : 0f;
             if (length == 1)
             {
                 var w = GetCharacterWidth(font, fontSize, fontStyle, word[0]);
-                if (total != 0 && total + w > rectWidth)
+                if (total != 0 && total + w - hanging > rectWidth)
                 {
                     positions.Add(sum);
                     total = 0;
@@ -80,7 +116,7 @@ public sealed partial class Ruler
                 {
                     total = 0;
                 }
-                else if (total != 0 && total + w > rectWidth)
+                else if (total != 0 && total + w - hanging > rectWidth)
                 {
                     positions.Add(sum);
                     total = 0;
@@ -92,11 +128,11 @@ public sealed partial class Ruler
             else
             {
                 var w = GetLastLineWidth(font, fontSize, fontStyle, word);
-                if (total + w <= rectWidth)
+                if (total + w - hanging <= rectWidth)
                 {
                     total = word[0] == '\n' ? w : total + w;
                 }
-                else if (w <= rectWidth)
+                else if (w - hanging <= rectWidth)
                 {
                     if (word[0] == '\n')
                     {
@@ -123,7 +159,7 @@ public sealed partial class Ruler
                         }
 
                         var cw = GetCharacterWidth(font, fontSize, fontStyle, c);
-                        if (total > 0 && total + cw > rectWidth)
+                        if (total > 0 && total + cw > rectWidth && !(LatinWordWrap && c == Space))
                         {
                             positions.Add(sum + k);
                             total = 0;
@@ -138,6 +174,13 @@ public sealed partial class Ruler
         }
 
         return positions;
+    }
+
+    private float TrailingSpaceWidth(IRulerFont font, int fontSize, GlyphStyle fontStyle, StringBuilder word)
+    {
+        var width = 0f;
+        for (var i = word.Length - 1; i >= 0 && word[i] == Space; i--) width += GetCharacterWidth(font, fontSize, fontStyle, Space);
+        return width;
     }
 
     public string GetFormattedText(float rectWidth, IRulerFont font, int fontSize, GlyphStyle fontStyle, string message, bool supportRichText)
@@ -251,7 +294,7 @@ public sealed partial class Ruler
             if (cursor < tmpText.Length)
             {
                 var right = tmpText[cursor];
-                if (CanBreakSequence(left, right) && CanEndLine(left) && CanBeginLine(right))
+                if (CanBreak(left, right))
                 {
                     yield return word;
                     word.Clear();

@@ -13,11 +13,17 @@ public sealed class TopModal : Component
     /// <summary>Draw order of the layer's canvas: above every screen, dialog and fader.</summary>
     public const int LayerSortingOrder = 30000;
 
+    private static readonly PerRuntime<TopModal> Current = new();
+
     private readonly HashSet<int> handlerIds = [];
     private int nextHandlerId;
 
-    /// <summary>The current layer; settable so tests can clear one left by an earlier runtime.</summary>
-    public static TopModal? Instance { get; set; }
+    /// <summary>This run's layer; settable so a test can clear it.</summary>
+    public static TopModal? Instance
+    {
+        get => Current.Peek;
+        set => Current.Set(value);
+    }
 
     /// <summary>Whether any handler is held.</summary>
     public bool IsHeld => handlerIds.Count > 0;
@@ -37,7 +43,7 @@ public sealed class TopModal : Component
         return canvas.SceneObject.AddComponent<TopModal>();
     }
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => Current.Set(this);
 
     protected override void Start()
     {
@@ -46,7 +52,7 @@ public sealed class TopModal : Component
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        Current.ClearIf(this);
     }
 
     /// <summary>Blocks input until the returned handler is disposed.</summary>

@@ -37,17 +37,14 @@ public sealed class ButtonColorTintSync : Component, IPointerDownHandler, IPoint
         if (!selectable.Exists()) return;
         if (updatedTargets.Length != targets.Length) Array.Resize(ref updatedTargets, targets.Length);
         var colors = selectable.Colors;
-        Color color;
-        var fade = colors.FadeDuration;
-        if (!selectable.IsInteractable())
-        {
-            color = colors.Disabled;
-            fade = 0f;
-        }
-        else if (isPointerDown) color = colors.Pressed;
-        else if (hasSelect) color = colors.Selected;
-        else if (isPointerInside) color = colors.Highlighted;
-        else color = colors.Normal;
+        // A control switched off shows its disabled colour at once.
+        var interactable = selectable.IsInteractable();
+        var fade = interactable ? colors.FadeDuration : 0f;
+        var color = !interactable ? colors.Disabled
+            : isPointerDown ? colors.Pressed
+            : hasSelect ? colors.Selected
+            : isPointerInside ? colors.Highlighted
+            : colors.Normal;
 
         var changed = color != currentColor;
         currentColor = color;

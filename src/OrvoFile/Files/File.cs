@@ -12,7 +12,7 @@ public sealed class File
     public const string BrokenSuffix = " broken";
 
     /// <summary>The parent of the application's data directory.</summary>
-    public static readonly string AppDirectory = Path.GetDirectoryName(AppPaths.DataDirectory()) ?? AppPaths.DataDirectory();
+    public static readonly string AppDirectory = AppPaths.DataParentDirectory();
 
     public File(ILoadSaveResolver resolver, ISerializeResolver serializeResolver)
     {

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Orvo.Platform;
 
 namespace Orvo;
@@ -10,9 +9,9 @@ namespace Orvo;
 /// </summary>
 public static class WeakCachedResource<T> where T : class
 {
-    private static readonly ConditionalWeakTable<Runtime, Dictionary<string, WeakReference<T?>>> Caches = new();
+    private static readonly PerRuntime<Dictionary<string, WeakReference<T?>>> Caches = new(static (Runtime _) => new Dictionary<string, WeakReference<T?>>(StringComparer.Ordinal));
 
-    private static Dictionary<string, WeakReference<T?>> Cache => Caches.GetValue(Runtime.Current, static _ => new Dictionary<string, WeakReference<T?>>(StringComparer.Ordinal));
+    private static Dictionary<string, WeakReference<T?>> Cache => Caches.For(Runtime.Current);
 
     /// <summary>The cached object when still alive, otherwise a synchronous load (none when there is no such asset).</summary>
     public static T? Load(string path)

@@ -37,8 +37,21 @@ public sealed class ConfigView : Component
         return row;
     }
 
-    /// <summary>The full-screen switch belongs to desktop window controls, which this kit does not carry: no row.</summary>
-    public ToggleRow? AppendFullScreenToggle(LocalizationKey label) => null;
+    /// <summary>
+    /// On a desktop a toggle row that switches full screen and follows the window's own shortcut;
+    /// phones have no windows to switch: no row.
+    /// </summary>
+    public ToggleRow? AppendFullScreenToggle(LocalizationKey label)
+    {
+        var device = Runtime.Current.Device;
+        if (device.IsMobile) return null;
+        var row = Append<ToggleRow>(toggleTemplate);
+        if (row is null) return null;
+        row.Set(label, device.FullScreen, null);
+        var switcher = row.SceneObject.AddComponent<FullScreenToggle>();
+        switcher.toggle = row.toggle;
+        return row;
+    }
 
     public SliderRow? AppendSlider(LocalizationKey label, float value, float min, float max, bool wholeNumbers, Action<float>? onChanged)
     {

@@ -11,8 +11,31 @@ public static class SwitchSceneFading
 {
     public const string NoFaderLogLine = "no screen fader; switching without fading to ";
 
-    /// <summary>Loads the scene while fading out, makes it active, then unloads the old one.</summary>
-    public static async Task FadeOutAndSwitchSceneAsync(string sceneName, float fadeOutDuration)
+    public const string SwitchUnderWayLogLine = "a scene switch is under way; ignored the switch to ";
+
+    // The switch in progress of this run: a second request joins it instead of loading again.
+    private static readonly PerRuntime<Underway> Switching = new(static () => new Underway());
+
+    /// <summary>
+    /// Loads the scene while fading out, makes it active, then unloads the old one. While a switch
+    /// is under way another request gets that switch's task: the same scene is not loaded twice,
+    /// and a different one is refused with a warning.
+    /// </summary>
+    public static Task FadeOutAndSwitchSceneAsync(string sceneName, float fadeOutDuration)
+    {
+        var underway = Switching.Value;
+        if (underway.task is { IsCompleted: false } running)
+        {
+            if (!string.Equals(underway.sceneName, sceneName, StringComparison.Ordinal)) Log.Warning($"{SwitchUnderWayLogLine}{sceneName} (switching to {underway.sceneName})");
+            return running;
+        }
+
+        underway.sceneName = sceneName;
+        underway.task = SwitchAsync(sceneName, fadeOutDuration);
+        return underway.task;
+    }
+
+    private static async Task SwitchAsync(string sceneName, float fadeOutDuration)
     {
         var next = Switch.Load(sceneName);
         await FadeOutAsync(fadeOutDuration, sceneName);
@@ -48,5 +71,11 @@ public static class SwitchSceneFading
         if (Fade.Instance is { } fade) return fade.FadeOut(duration);
         Log.Warning(NoFaderLogLine + sceneName);
         return Task.CompletedTask;
+    }
+
+    private sealed class Underway
+    {
+        public string? sceneName;
+        public Task? task;
     }
 }

@@ -13,6 +13,7 @@ public sealed class CopyButton : Component
     {
         if (!text.Exists()) return;
         Runtime.Current.Device.Clipboard = text.Text ?? "";
-        PopUp.Create(ref Setting.copiedText);
+        var message = Setting.copiedText;
+        PopUp.Create(ref message);
     }
 }

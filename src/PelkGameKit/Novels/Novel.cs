@@ -202,8 +202,11 @@ public sealed class Novel : Component, IScrollHandler
 
     protected override void OnDestroy()
     {
-        // Destroyed from outside (a scene switch) mid-story: the caller's wait ends as a quit.
-        if (!ended) completion?.TrySetResult(null);
+        if (ended) return;
+        // Destroyed from outside (a scene switch) mid-story: it ends as a quit, wish and wait included.
+        ended = true;
+        MixerManager.Instance.RemoveReverbToggle(ReverbToggleId);
+        completion?.TrySetResult(null);
     }
 
     private void StartConsume()

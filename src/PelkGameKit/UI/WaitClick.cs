@@ -9,10 +9,16 @@ public sealed class WaitClick : Component
     /// <summary>Draw order of the catcher's canvas: over the screens, under the modal layer.</summary>
     public const int LayerSortingOrder = TopModal.LayerSortingOrder - 1;
 
+    private static readonly PerRuntime<WaitClick> Current = new();
+
     private TaskCompletionSource? completion;
 
-    /// <summary>The catcher; settable so tests can clear one left by an earlier runtime.</summary>
-    public static WaitClick? instance { get; set; }
+    /// <summary>This run's catcher; settable so a test can clear it.</summary>
+    public static WaitClick? instance
+    {
+        get => Current.Peek;
+        set => Current.Set(value);
+    }
 
     /// <summary>Builds the standard catcher: its own canvas with one clear, window-sized button.</summary>
     public static WaitClick Create(SceneObject? parent = null)
@@ -29,13 +35,13 @@ public sealed class WaitClick : Component
 
     protected override void Start()
     {
-        instance = this;
+        Current.Set(this);
         SceneObject.SetActive(false);
     }
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        Current.ClearIf(this);
     }
 
     /// <summary>

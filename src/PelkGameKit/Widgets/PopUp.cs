@@ -14,19 +14,22 @@ public sealed class PopUp : Component
     public const float SlideOutSeconds = 1f;
     public const string NoPopUpMessage = "no pop-up to show : ";
 
+    private static readonly PerRuntime<PopUp> Current = new();
+
     public SceneObject? popUpTemplate;
 
     /// <summary>Builds a copy of <see cref="popUpTemplate"/>; the engine copies object trees through their builders.</summary>
     public ObjectTemplate? popUpCopier;
 
-    public static PopUp? Instance { get; set; }
-
-    protected override void OnEnable() => Instance = this;
-
-    protected override void OnDisable()
+    public static PopUp? Instance
     {
-        if (Instance == this) Instance = null;
+        get => Current.Peek;
+        set => Current.Set(value);
     }
+
+    protected override void OnEnable() => Current.Set(this);
+
+    protected override void OnDisable() => Current.ClearIf(this);
 
     /// <summary>Shows <paramref name="message"/> in a new pop-up; without a pop-up in the scene the message is only logged.</summary>
     public static void Create(ref LocalizationKey message)

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Orvo.ConfigViews;
 using Orvo.Novels;
 using Orvo.Platform;
 using Orvo.Platform.Text;
@@ -28,7 +27,6 @@ public sealed class ReaderTestScreen : Component
 
     public static void Build(Scene scene)
     {
-        ConfigViewTemplate.Register(Runtime.Current.Resources);
         var canvas = Canvas.Create(SceneName);
         var face = UIFactory.Create<Image>("Backdrop", canvas.SceneObject);
         face.RectTransform.StretchToParent();

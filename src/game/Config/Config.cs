@@ -30,7 +30,7 @@ public sealed class Config
     public const string MusicLabel = "Title.Option.Music";
     public const string VoiceLabel = "Title.Option.Voice";
     public const string GlassesLabel = "Title.Option.Glasses";
-    public const string FullScreenLabel = "FullScreen";
+    public const string FullScreenLabel = "UI.Config.FullScreen";
     public const string ExpandBottomUILabel = "セリフを画面端に表示する";
     public const string LanguageLabel = "Language";
     public const string LanguageCaption = "Option";
@@ -63,7 +63,8 @@ public sealed class Config
     public float sound = 1f;
     public float voice = 1f;
     public bool glasses;
-    public string? language;
+    /// <summary>Empty until the user chooses; files written as JSON null read as empty.</summary>
+    public string language = "";
     public bool expandBottomUI;
     public bool forceUnlock = true;
 
@@ -113,10 +114,10 @@ public sealed class Config
     }
 
     [JsonIgnore]
-    public string? Language
+    public string Language
     {
         get => language;
-        set => language = value;
+        set => language = value ?? "";
     }
 
     /// <summary>Forgets this run's settings; the next use reads the file again.</summary>
@@ -207,7 +208,7 @@ public sealed class Config
             glasses = v;
             Apply();
         });
-        view.AppendFullScreenToggle(LocalizationKey.CreateRaw(FullScreenLabel));
+        view.AppendFullScreenToggle(new LocalizationKey(FullScreenLabel));
         view.AppendToggle(LocalizationKey.CreateRaw(ExpandBottomUILabel), expandBottomUI, v =>
         {
             expandBottomUI = v;
@@ -260,7 +261,9 @@ public sealed class Config
         {
             var text = FileLoader.LoadString(FileName);
             if (!text.hasValue || string.IsNullOrEmpty(text.value)) return null;
-            return JsonSerializer.Deserialize<Config>(text.value, DocumentOptions);
+            var config = JsonSerializer.Deserialize<Config>(text.value, DocumentOptions);
+            if (config is not null) config.language ??= "";
+            return config;
         }
         catch (Exception e) when (e is ArgumentException or FormatException or JsonException)
         {

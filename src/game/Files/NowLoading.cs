@@ -16,6 +16,8 @@ public sealed class NowLoading : Component
     /// <summary>Where a scene load held before activation stops.</summary>
     private const float HeldSceneProgress = 0.9f;
 
+    private static readonly PerRuntime<NowLoading> Current = new();
+
     private readonly List<AsyncOperation> operations = [];
     private float showedTime;
 
@@ -25,7 +27,7 @@ public sealed class NowLoading : Component
     /// <summary>The frame around the bar.</summary>
     public Image? frame;
 
-    public static NowLoading? Instance { get; private set; }
+    public static NowLoading? Instance => Current.Peek;
 
     /// <summary>The bar's fill figure, 0..1, the mean progress of the operations.</summary>
     public float FillAmount { get; private set; }
@@ -35,12 +37,9 @@ public sealed class NowLoading : Component
 
     public IReadOnlyList<AsyncOperation> Operations => operations;
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => Current.Set(this);
 
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
+    protected override void OnDestroy() => Current.ClearIf(this);
 
     public void Show(AsyncOperation operation)
     {

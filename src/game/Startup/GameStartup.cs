@@ -28,11 +28,12 @@ public static class GameStartup
     }
 
     /// <summary>
-    /// JSON settings, the localisation table and the engine's loaders and templates; gives the
+    /// The game's folder and fonts, JSON settings, the localisation table and the engine's loaders and templates; gives the
     /// table's background load, which ends with the device's language chosen.
     /// </summary>
     public static Task BeforeSceneLoad(Runtime runtime)
     {
+        GameServices.Supply(runtime);
         JsonInitializer.BeforeSceneLoad();
         var tableLoad = LocalizationInitializer.InitializeAsync();
         UISystem.Install(runtime);

@@ -10,7 +10,8 @@ internal sealed class DesktopDevice : IDeviceServices
 
     private readonly Game game;
     private readonly GraphicsDeviceManager graphics;
-    private int qualityLevel = 2;
+    // Medium: with mipmaps on large pictures it looks smooth scaled down, at a third of the cost of anisotropic filtering.
+    private int qualityLevel = 1;
     private string clipboardFallback = "";
 
     public DesktopDevice(Game game, GraphicsDeviceManager graphics, string systemLanguage)
@@ -49,14 +50,42 @@ internal sealed class DesktopDevice : IDeviceServices
         }
     }
 
+    /// <summary>The window's size when not full screen: where switching back from full screen returns.</summary>
+    public Resolution WindowedSize { get; set; }
+
+    /// <summary>Raised after the window switched to or from full screen or changed its size by request.</summary>
+    public event Action? WindowChanged;
+
+    /// <summary>The window as it is now, to be remembered for the next run.</summary>
+    public WindowState State
+    {
+        get
+        {
+            // A window the player resized by hand is remembered at its new size.
+            if (!graphics.IsFullScreen) WindowedSize = CurrentResolution;
+            return new WindowState(WindowedSize.Width, WindowedSize.Height, graphics.IsFullScreen);
+        }
+    }
+
     public bool FullScreen
     {
         get => graphics.IsFullScreen;
         set
         {
             if (graphics.IsFullScreen == value) return;
+            if (value)
+            {
+                WindowedSize = CurrentResolution;
+            }
+            else
+            {
+                graphics.PreferredBackBufferWidth = WindowedSize.Width;
+                graphics.PreferredBackBufferHeight = WindowedSize.Height;
+            }
+
             graphics.IsFullScreen = value;
             graphics.ApplyChanges();
+            WindowChanged?.Invoke();
         }
     }
 
@@ -71,15 +100,18 @@ internal sealed class DesktopDevice : IDeviceServices
 
     public void SetResolution(Resolution resolution, bool fullScreen)
     {
+        if (!fullScreen) WindowedSize = resolution;
+        else if (!graphics.IsFullScreen) WindowedSize = CurrentResolution;
         graphics.PreferredBackBufferWidth = resolution.Width;
         graphics.PreferredBackBufferHeight = resolution.Height;
         graphics.IsFullScreen = fullScreen;
         graphics.ApplyChanges();
+        WindowChanged?.Invoke();
     }
 
     public IReadOnlyList<string> QualityLevelNames => QualityNames;
 
-    /// <summary>Low: point filtering; Medium: linear filtering; High: anisotropic filtering.</summary>
+    /// <summary>Low: point filtering; Medium: linear filtering (trilinear on mipmapped pictures); High: anisotropic filtering.</summary>
     public int QualityLevel
     {
         get => qualityLevel;

@@ -8,7 +8,7 @@ public sealed record DesktopHostOptions
     /// <summary>Null: decide from the saved setting (windowed by default).</summary>
     public bool? FullScreen { get; init; }
 
-    /// <summary>Null: 16:9, at most two thirds of the largest display mode.</summary>
+    /// <summary>Null: the window's size at the end of the last run, else 16:9, at most two thirds of the largest display mode.</summary>
     public Resolution? Size { get; init; }
 
     /// <summary>Overrides the device language for this run ("ja", "en", "zh-Hans", ...).</summary>
@@ -31,6 +31,12 @@ public sealed record DesktopHostOptions
 
     /// <summary>Print frame figures (first frame, CPU per frame, allocations per frame) at exit.</summary>
     public bool PrintStats { get; init; }
+
+    /// <summary>Null: the device's default quality level; otherwise that level for this run (0 is the lowest).</summary>
+    public int? QualityLevel { get; init; }
+
+    /// <summary>With a screenshot: also write what that frame drew (textures, vertices, draw calls) to this file, for the benchmarks.</summary>
+    public string? DrawDumpPath { get; init; }
 
     /// <summary>Run with a fixed frame step of 1/60 s instead of the wall clock (for reproducible runs).</summary>
     public bool FixedStep { get; init; }

@@ -16,6 +16,7 @@ internal sealed class EngineGame : Game
     private IFrameRenderer? renderer;
     private DesktopDevice? device;
     private readonly FrameStats? stats;
+    private FrameLimiter? limiter;
     private int previousWheel;
     private bool toggleHeld;
 
@@ -43,15 +44,17 @@ internal sealed class EngineGame : Game
 
     protected override void Initialize()
     {
-        var size = options.Size ?? DefaultWindowSize();
-        graphics.PreferredBackBufferWidth = size.Width;
-        graphics.PreferredBackBufferHeight = size.Height;
-        graphics.IsFullScreen = options.FullScreen ?? false;
+        var opening = WindowState.Opening(options, WindowState.Load(store), DefaultWindowSize);
+        graphics.PreferredBackBufferWidth = opening.Width;
+        graphics.PreferredBackBufferHeight = opening.Height;
+        graphics.IsFullScreen = opening.FullScreen;
         graphics.HardwareModeSwitch = false;
         graphics.ApplyChanges();
         base.Initialize();
 
-        device = new DesktopDevice(this, graphics, options.Language ?? System.Globalization.CultureInfo.CurrentUICulture.Name);
+        device = new DesktopDevice(this, graphics, options.Language ?? System.Globalization.CultureInfo.CurrentUICulture.Name) { WindowedSize = opening.WindowedSize };
+        if (options.QualityLevel is { } level) device.QualityLevel = level;
+        device.WindowChanged += SaveWindowState;
         runtime = new Runtime(new RuntimeServices { Device = device, Store = store });
         runtime.MakeCurrent();
         runtime.QuitRequested += Exit;
@@ -63,7 +66,24 @@ internal sealed class EngineGame : Game
         };
         var quality = device;
         renderer = setup(new DesktopContext(runtime, GraphicsDevice, device) { Sampler = () => quality.Sampler });
+        // Paced by vsync where the display does it; held to the refresh by sleeping where it does not.
+        if (graphics.SynchronizeWithVerticalRetrace) limiter = new FrameLimiter(DisplayRefreshRate(), () => System.Diagnostics.Stopwatch.GetTimestamp() / (double)System.Diagnostics.Stopwatch.Frequency, Thread.Sleep);
     }
+
+    private int DisplayRefreshRate()
+    {
+        try
+        {
+            return Sdl.RefreshRate(Window.Handle);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return 0;
+        }
+    }
+
+    /// <summary>The renderer's figures, when it is the interface renderer.</summary>
+    private UIRenderer? Interface => renderer as UIRenderer;
 
     /// <summary>16:9, at most two thirds of the largest display mode.</summary>
     private static Resolution DefaultWindowSize()
@@ -85,7 +105,7 @@ internal sealed class EngineGame : Game
     protected override void Update(GameTime gameTime)
     {
         if (runtime is null) return;
-        stats?.BeginFrame();
+        stats?.BeginFrame(settled: Interface is not { PendingTextures: > 0 });
         try
         {
             var input = runtime.Input;
@@ -178,7 +198,7 @@ internal sealed class EngineGame : Game
         {
             GraphicsDevice.Clear(Microsoft.Xna.Framework.Color.Black);
             renderer.Draw(GraphicsDevice, runtime);
-            stats?.EndFrame();
+            stats?.EndFrame(Interface?.LastDrawCalls ?? 0);
             if (script?.PendingScreenshot is { } shot)
             {
                 script.PendingScreenshot = null;
@@ -187,6 +207,7 @@ internal sealed class EngineGame : Game
 
             if (options.ScreenshotPath is { } path && ScreenshotDue())
             {
+                if (options.DrawDumpPath is { } dump) Interface?.WriteDrawDump(dump);
                 Screenshot.Save(GraphicsDevice, path);
                 Exit();
             }
@@ -210,17 +231,46 @@ internal sealed class EngineGame : Game
         return quads;
     }
 
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        limiter?.EndFrame();
+    }
+
+    // A picture still decoding would be missing from the shot; a few seconds at most are waited for it.
     private bool ScreenshotDue()
     {
-        if (options.ScreenshotSeconds is { } seconds) return runtime!.Clock.Time >= seconds;
-        return runtime!.Clock.FrameCount >= (options.ScreenshotFrames ?? 60);
+        var clock = runtime!.Clock;
+        var due = options.ScreenshotSeconds is { } seconds ? clock.Time >= seconds : clock.FrameCount >= (options.ScreenshotFrames ?? 60);
+        if (!due) return false;
+        screenshotWaitFrames++;
+        return Interface is not { PendingTextures: > 0 } || screenshotWaitFrames > MaximumScreenshotWaitFrames;
+    }
+
+    private const int MaximumScreenshotWaitFrames = 600;
+
+    private int screenshotWaitFrames;
+
+    /// <summary>Remembers the window for the next run; a screenshot run leaves the player's window as it was.</summary>
+    private void SaveWindowState()
+    {
+        if (device is null || options.ScreenshotPath is not null) return;
+        try
+        {
+            device.State.Save(store);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"cannot remember the window : {e.Message}");
+        }
     }
 
     protected override void Dispose(bool disposing)
     {
         if (disposing)
         {
-            if (stats is not null) Console.WriteLine(stats.Report(QuadCount()));
+            SaveWindowState();
+            if (stats is not null) Console.WriteLine(stats.Report(QuadCount(), Interface?.GpuTextureCount ?? 0, limiter?.Engaged ?? false, DisplayRefreshRate(), device?.QualityLevel ?? -1));
             renderer?.Dispose();
             runtime?.Dispose();
         }

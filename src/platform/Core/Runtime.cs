@@ -23,6 +23,7 @@ public sealed class Runtime : IDisposable
     public Runtime(RuntimeServices? services = null)
     {
         services ??= new RuntimeServices();
+        Services = services;
         Clock = new Clock();
         Scheduler = new FrameScheduler(this);
         Context = new MainThreadContext();
@@ -39,6 +40,12 @@ public sealed class Runtime : IDisposable
     public static Runtime Current => current ?? throw new InvalidOperationException("No engine runtime is running");
 
     public static bool HasCurrent => current is not null;
+
+    /// <summary>What the host and the game supplied: devices, storage, the application's folder name and fonts.</summary>
+    public RuntimeServices Services { get; }
+
+    /// <summary>The single instances of this run (see <see cref="RuntimeRegistry"/> for how to add one).</summary>
+    public RuntimeRegistry Registry { get; } = new();
 
     public Clock Clock { get; }
 
@@ -83,6 +90,7 @@ public sealed class Runtime : IDisposable
     public void Dispose()
     {
         Audio.Dispose();
+        Registry.Clear();
         if (current == this) current = null;
         if (SynchronizationContext.Current == Context) SynchronizationContext.SetSynchronizationContext(null);
     }

@@ -1,6 +1,12 @@
+using Orvo.Platform.Text;
+
 namespace Orvo.Platform;
 
-/// <summary>What a host plugs into a new runtime; anything left unset gets a headless default.</summary>
+/// <summary>
+/// What a host and the game plug into a runtime; anything left unset gets a headless default. The
+/// engine knows no game: the game names its folder and its fonts here at start-up, before its
+/// first scene.
+/// </summary>
 public sealed class RuntimeServices
 {
     public IDeviceServices? Device { get; init; }
@@ -9,4 +15,10 @@ public sealed class RuntimeServices
 
     /// <summary>The folder of shipped resources; the application's "Resources" folder by default.</summary>
     public string? ResourceRoot { get; init; }
+
+    /// <summary>The folder name under the per-user data and state folders (see <see cref="AppPaths"/>); none until the game names it.</summary>
+    public string? ApplicationFolderName { get; set; }
+
+    /// <summary>The font of labels that name none and its fallbacks; none until the game supplies them.</summary>
+    public DefaultFonts? Fonts { get; set; }
 }

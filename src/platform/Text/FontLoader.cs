@@ -8,7 +8,7 @@ namespace Orvo.Platform.Text;
 /// </summary>
 public sealed class FontLoader : IResourceLoader
 {
-    private readonly IReadOnlyList<string> family;
+    private readonly Func<IReadOnlyList<string>> family;
     private readonly Dictionary<string, FontFace> familyFaces = new(StringComparer.Ordinal);
     private readonly Lock gate = new();
 
@@ -18,7 +18,10 @@ public sealed class FontLoader : IResourceLoader
     }
 
     /// <param name="family">File names, without folder or extension, of faces that stand in for each other, in fallback order.</param>
-    public FontLoader(IReadOnlyList<string> family) => this.family = family;
+    public FontLoader(IReadOnlyList<string> family) => this.family = () => family;
+
+    /// <param name="family">Asked at every load, so a family named after the loader was registered still counts.</param>
+    public FontLoader(Func<IReadOnlyList<string>> family) => this.family = family;
 
     public IReadOnlyList<string> Extensions { get; } = [".ttf", ".otf", ".ttc"];
 
@@ -27,6 +30,7 @@ public sealed class FontLoader : IResourceLoader
     public object Load(string filePath, Type assetType)
     {
         var name = Path.GetFileNameWithoutExtension(filePath);
+        var family = this.family();
         if (!family.Contains(name)) return LoadFont(filePath);
         var face = FamilyFace(filePath);
         if (face is null) return Font.Empty(name);

@@ -63,7 +63,7 @@ public sealed class ConfigTests : IDisposable
 
         Assert.Equal((0.5f, 1f, 1f), (config.Music, config.Sound, config.Voice));
         Assert.False(config.Glasses);
-        Assert.Null(config.Language);
+        Assert.Equal("", config.Language);
         Assert.False(config.expandBottomUI);
         Assert.True(config.forceUnlock);
 
@@ -74,6 +74,24 @@ public sealed class ConfigTests : IDisposable
         Assert.Equal(
             ["music", "sound", "voice", "glasses", "language", "expandBottomUI", "forceUnlock"],
             doc.RootElement.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(JsonValueKind.String, doc.RootElement.GetProperty("language").ValueKind);
+        Assert.Equal("", doc.RootElement.GetProperty("language").GetString());
+    }
+
+    [Theory]
+    [InlineData("{ \"language\": null, \"glasses\": true }")]
+    [InlineData("{ \"glasses\": true }")]
+    public void A_language_stored_as_null_or_left_out_reads_as_empty_and_is_saved_as_empty(string stored)
+    {
+        StoreText(stored);
+
+        var config = Config.Instance;
+
+        Assert.Equal("", config.Language);
+        Assert.True(config.Glasses);
+        config.Save();
+        using var doc = JsonDocument.Parse(StoredText());
+        Assert.Equal("", doc.RootElement.GetProperty("language").GetString());
     }
 
     [Fact]

@@ -48,6 +48,7 @@ public sealed class ConfigViewFlowTests : IDisposable
     [
         (Config.IllustrationHeading, "Art"), (Config.VoiceHeading, "Voice"), (Config.TranslationHeading, "Translation"),
         (Config.MaterialsHeading, "Stock"), (Config.DevelopmentHeading, "Dev"), (Config.MusicLabel, "{0} music"),
+        (Config.FullScreenLabel, "{0} full screen"),
     ];
 
     /// <summary>The table looks keys up in ordinal order.</summary>
@@ -91,7 +92,7 @@ public sealed class ConfigViewFlowTests : IDisposable
         var rows = Rows(View());
 
         Assert.Equal(
-            [Config.SoundLabel, "English music", Config.VoiceLabel, Config.GlassesLabel, Config.ExpandBottomUILabel, Config.CreditLabel, Config.ForceUnlockLabel],
+            [Config.SoundLabel, "English music", Config.VoiceLabel, Config.GlassesLabel, "English full screen", Config.ExpandBottomUILabel, Config.CreditLabel, Config.ForceUnlockLabel],
             rows.Select(Label));
         Assert.Equal("Art\n\nVoice\n\nStock\n\nDev", Config.CreditText());
     }
@@ -105,8 +106,8 @@ public sealed class ConfigViewFlowTests : IDisposable
 
         rows[1].GetComponent<SliderRow>()!.slider!.Value = 7;
         rows[3].GetComponent<ToggleRow>()!.toggle!.IsOn = true;
-        rows[4].GetComponent<ToggleRow>()!.toggle!.IsOn = true;
-        rows[6].GetComponent<ToggleRow>()!.toggle!.IsOn = false;
+        rows[5].GetComponent<ToggleRow>()!.toggle!.IsOn = true;
+        rows[7].GetComponent<ToggleRow>()!.toggle!.IsOn = false;
 
         var config = Config.Instance;
         Assert.Equal(0.7f, config.Music, 0.0001f);

@@ -71,8 +71,11 @@ public static class GameTextKeys
         "UI.Reader.Hide", "UI.Reader.Quit", "UI.Reader.Stop",
     ];
 
+    /// <summary>The settings window's own texts (sheet "ui-config.json").</summary>
+    private static readonly string[] ConfigArea = ["UI.Config.FullScreen"];
+
     /// <summary>Keys added after the catalogue, under "UI.&lt;Area&gt;.", each area in a sheet of its own.</summary>
-    public static IReadOnlyList<string> AreaKeys { get; } = [.. BattleArea, .. ReaderArea, .. TitleArea];
+    public static IReadOnlyList<string> AreaKeys { get; } = [.. BattleArea, .. ConfigArea, .. ReaderArea, .. TitleArea];
 
     /// <summary>The heroine's story lines, by the voice clips the scripts give her.</summary>
     private static readonly (string Script, int[] Lines)[] HanaeriStoryLines =

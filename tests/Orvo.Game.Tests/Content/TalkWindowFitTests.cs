@@ -19,7 +19,7 @@ public sealed class TalkWindowFitTests(SheetsFixture sheets) : IClassFixture<She
     public static TheoryData<string> Languages => new(SheetsFixture.Languages);
 
     /// <summary>Story lines typed in the reader's window, and the commentary typed in the battle's.</summary>
-    private static IEnumerable<(string Key, int Lines)> TypedLines =>
+    internal static IEnumerable<(string Key, int Lines)> TypedLines =>
     [
         .. GameTextKeys.SpokenStoryKeys
             .Where(k => k.Contains(".Text.", StringComparison.Ordinal))
@@ -61,6 +61,48 @@ public sealed class TalkWindowFitTests(SheetsFixture sheets) : IClassFixture<She
         Assert.True(shown.Overhang <= 0, $"{shown.Overhang} past the edge");
     }
 
+    /// <summary>
+    /// English wrapping concerns Latin text only: every Japanese and Chinese line breaks exactly
+    /// where the Japanese line-breaking sets alone put its breaks.
+    /// </summary>
+    [Theory]
+    [InlineData(nameof(LanguageId.Japanese))]
+    [InlineData(nameof(LanguageId.ChineseSimplified))]
+    [InlineData(nameof(LanguageId.ChineseTraditional))]
+    public void JapaneseAndChineseLinesBreakByTheJapaneseRulesAlone(string language)
+    {
+        using var layout = new TalkWindowLayout(language);
+        var differences = new List<string>();
+        foreach (var (key, _) in TypedLines)
+        {
+            var text = sheets.Find(key)?.TextIn(language);
+            if (string.IsNullOrEmpty(text)) continue;
+            layout.Ruler.LatinWordWrap = true;
+            var wrapped = layout.Lay(text).Body;
+            layout.Ruler.LatinWordWrap = false;
+            var kinsoku = layout.Lay(text).Body;
+            if (wrapped != kinsoku) differences.Add($"{key}:\n    {wrapped.Replace("\n", "\n    ")}\n  instead of\n    {kinsoku.Replace("\n", "\n    ")}");
+        }
+
+        Assert.True(differences.Count == 0, string.Join("\n", differences));
+    }
+
+    /// <summary>A pair of characters that the window breaks between although a reader would not.</summary>
+    [Theory]
+    [InlineData("wasn't it", "wasn|'t it")]
+    [InlineData("round\"?! No", "round|\"?! No")]
+    [InlineData("say \"Hi\"", "say \"|Hi\"")]
+    [InlineData("one already!", "one| already!")]
+    public void TheFitCheckReportsBreaksInsideWordsAndSpacesFirstOnALine(string text, string broken)
+    {
+        var rows = broken.Split('|');
+        var problems = Problems(new TalkWindowLayout.Result(string.Join("\n", rows), rows.Length, 0), 2).ToList();
+        Assert.Single(problems);
+        Assert.Empty(Problems(new TalkWindowLayout.Result(text, 1, 0), 2));
+    }
+
+    private static bool IsLatinWordPart(char c) => (char.IsAsciiLetterOrDigit(c) || c is >= '\u00C0' and <= '\u024F') || "'\"‘’“”".Contains(c);
+
     private static IEnumerable<string> Problems(TalkWindowLayout.Result shown, int lines)
     {
         if (shown.Lines > lines) yield return $"{shown.Lines} lines, at most {lines}";
@@ -69,6 +111,9 @@ public sealed class TalkWindowFitTests(SheetsFixture sheets) : IClassFixture<She
         for (var i = 1; i < rows.Length; i++)
         {
             var first = rows[i].Length > 0 ? rows[i][0] : '\0';
+            var last = rows[i - 1].Length > 0 ? rows[i - 1][^1] : '\0';
+            if (first == ' ') yield return $"line {i + 1} begins with a space";
+            if (IsLatinWordPart(last) && IsLatinWordPart(first)) yield return $"'{last}{first}' split between lines {i} and {i + 1}";
             if (NeverFirstOnALine.Contains(first)) yield return $"line {i + 1} begins with '{first}'";
             if (SetInPairs.Contains(first) && rows[i - 1].EndsWith(first)) yield return $"'{first}{first}' split between lines {i} and {i + 1}";
         }

@@ -69,6 +69,9 @@ public sealed class TalkWindowLayout : IDisposable
         public string[] Rows => Body.Split('\n');
     }
 
+    /// <summary>The window's line breaker, for a test that compares its rules.</summary>
+    public Ruler Ruler => ruler;
+
     public Result Lay(string text)
     {
         var builder = RichTextBuilder.Parse(text).WrapWithHyphenation(view, ruler, false);

@@ -6,21 +6,21 @@ namespace Orvo.Tests.Localization;
 
 public sealed class JapaneseHyphnationExecuterTests : IDisposable
 {
+    private readonly HeadlessHost host = new();
+
     public JapaneseHyphnationExecuterTests()
     {
-        Orvo.Localization.ResetInstance();
         Orvo.Localization.SetTable(new Table(
             ["Title.Description"],
             [new Table.Language(LanguageId.English, ["ab cd ef"]), new Table.Language(LanguageId.Japanese, ["一二三四五六七"])]));
         Orvo.Localization.CurrentLanguage = LanguageId.English;
     }
 
-    public void Dispose() => Orvo.Localization.ResetInstance();
+    public void Dispose() => host.Dispose();
 
     [Fact]
-    public void LanguageChangeReflowsTheLabelOnTheNextFrame()
+    public void A_language_change_reflows_the_label_on_the_next_frame()
     {
-        using var host = new HeadlessHost();
         var o = new SceneObject("description");
         var label = o.AddComponent<Label>();
         o.AddComponent<HyphenationJpn>();

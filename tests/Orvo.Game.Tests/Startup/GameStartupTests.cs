@@ -55,7 +55,7 @@ public sealed class GameStartupTests : IDisposable
     [Fact]
     public void TheUsersStoredLanguageWinsOverTheDevicesOnce()
     {
-        new global::Orvo.Config { language = global::Orvo.Config.CodeOf(LanguageId.English) }.Save();
+        new global::Orvo.Config { language = global::Orvo.Config.CodeOf(LanguageId.English)! }.Save();
         global::Orvo.Config.Reset();
 
         game.Start();

@@ -12,7 +12,6 @@ internal sealed class StartupFixture : IDisposable
     public StartupFixture(string culture = "ja-JP")
     {
         Log.ConsoleEnabled = false;
-        ClearSharedInstances();
         Host = new HeadlessHost(new RuntimeServices
         {
             ResourceRoot = Path.Combine(RepositoryFiles.Root, "src", "game", "Content"),
@@ -43,14 +42,5 @@ internal sealed class StartupFixture : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        ClearSharedInstances();
-    }
-
-    // These outlive a runtime, so one test's managers must not leak into the next.
-    private static void ClearSharedInstances()
-    {
-        Orvo.Localization.ResetInstance();
-        TopModal.Instance = null;
-        WaitClick.instance = null;
     }
 }

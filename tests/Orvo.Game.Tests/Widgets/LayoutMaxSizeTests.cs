@@ -12,6 +12,7 @@ public sealed class LayoutMaxSizeTests : IDisposable
 
     public LayoutMaxSizeTests()
     {
+        GameServices.Supply(host.Runtime);
         UISystem.Install(host.Runtime);
         var canvas = Canvas.Create("Canvas");
         var bubble = UIFactory.CreateRect("Bubble", canvas.SceneObject);

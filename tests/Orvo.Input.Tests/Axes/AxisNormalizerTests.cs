@@ -63,6 +63,39 @@ public sealed class AxisNormalizerTests
     }
 
     [Theory]
+    // Frames per second, real seconds already run before the press.
+    [InlineData(60, 0.0)]
+    [InlineData(60, 1000.0)]
+    [InlineData(50, 0.0)]
+    [InlineData(30, 0.0)]
+    [InlineData(120, 3600.0)]
+    public void Each_repeat_lands_in_the_frame_its_time_falls_on_not_a_frame_later(int fps, double runBefore)
+    {
+        using var host = new HeadlessHost();
+        if (runBefore > 0) host.Step((float)runBefore);
+        var normalizer = new AxisNormalizer(45, 0.5f, 0.1f);
+        var dt = 1f / fps;
+
+        var pulses = new List<int>();
+        for (var frame = 0; frame < fps; frame++)
+        {
+            host.Step(dt);
+            var step = Vector2Int.Zero;
+            if (normalizer.GetPulse(ref step, new Vector2(1, 0), false) != Vector2Int.Zero) pulses.Add(frame);
+        }
+
+        // The press, then 0.5 s, 0.6 s, 0.7 s, ... of holding: whole numbers of frames at these rates.
+        var expected = new List<int> { 0 };
+        for (var due = 5; due * 10 < fps * 10; due++)
+        {
+            var frame = due * fps / 10;
+            if (frame < fps) expected.Add(frame);
+        }
+
+        Assert.Equal(expected, pulses);
+    }
+
+    [Theory]
     [InlineData("release", true)]
     [InlineData("turn", true)]
     [InlineData("unread", true)]

@@ -48,9 +48,10 @@ public sealed class LocalizationTests : LocalizationFixture
     [InlineData("zh-CN", LanguageId.English)]
     [InlineData("fr-FR", LanguageId.English)]
     [InlineData("", LanguageId.English)]
-    public void PreferredLanguageIsTheDevicesWhenTheTableHasIt(string culture, LanguageId expected)
+    public void The_preferred_language_is_the_devices_when_the_table_has_it(string culture, LanguageId expected)
     {
         using var host = new HeadlessHost(new RuntimeServices { Device = new HeadlessDevice { SystemLanguage = culture } });
+        Localization.SetTable(Table); // the fixture's table belongs to no run; this run starts without one
         Assert.Equal(expected, Localization.GetPreferredLanguageForDevice(LanguageId.English));
     }
 

@@ -19,6 +19,8 @@ public sealed class RenderedSceneTests(WindowSession shot)
 
     private static readonly Color32 Red = new(255, 0, 0, 255);
 
+    private const int LargeSide = 1024;
+
     private static Image Quad(SceneObject parent, string name, Vector2 canvasPosition, Vector2 size, Color32 color, Texture2D? texture = null)
     {
         var image = UIFactory.Create<Image>(name, parent);
@@ -71,8 +73,25 @@ public sealed class RenderedSceneTests(WindowSession shot)
         // Two texels, black and white, stretched over 200 window pixels: sampled per quality level.
         Quad(root, "Stretched", new Vector2(1100, 900), new Vector2(400, 100), white, new Texture2D(2, 1, [0, 0, 0, 255, 255, 255, 255, 255]));
 
+        // Four small pictures of their own, one above the other: they share an atlas page.
+        Color32[] column = [new(255, 0, 0, 255), new(0, 255, 0, 255), new(0, 0, 255, 255), new(255, 255, 0, 255)];
+        for (var i = 0; i < column.Length; i++) Quad(root, $"Small {i}", new Vector2(1700, 100 + 100 * i), new Vector2(60, 60), white, Solid(column[i]));
+
+        // A large picture from a file, a checkerboard of single texels, shown at a sixteenth of its size.
+        var checker = new byte[LargeSide * LargeSide * 4];
+        for (var i = 0; i < LargeSide * LargeSide; i++)
+        {
+            var on = ((i % LargeSide) + (i / LargeSide)) % 2 == 0 ? (byte)255 : (byte)0;
+            checker[i * 4] = checker[i * 4 + 1] = checker[i * 4 + 2] = on;
+            checker[i * 4 + 3] = 255;
+        }
+
+        var file = Path.Combine(Directory.CreateTempSubdirectory("orvo-large-").FullName, "checker.png");
+        using (var stream = File.Create(file)) new StbImageWriteSharp.ImageWriter().WritePng(checker, LargeSide, LargeSide, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, stream);
+        Quad(root, "Large", new Vector2(1700, 550), new Vector2(LargeSide / 8, LargeSide / 8), white, Texture2D.DecodeInBackground(file));
+
         // A picture drawn at first and then dropped without being released.
-        SceneObject? dropped = Quad(root, "Dropped", new Vector2(1700, 900), new Vector2(100, 100), white, Solid(new Color32(0, 0, 255, 255))).SceneObject;
+        var dropped = Quad(root, "Dropped", new Vector2(1700, 900), new Vector2(100, 100), white, Solid(new Color32(0, 0, 255, 255))).SceneObject;
 
         runtime.AddPhaseHook(FramePhase.Update, () =>
         {
@@ -142,6 +161,33 @@ public sealed class RenderedSceneTests(WindowSession shot)
         // The stretched quad spans window x 550..750, y 40..90; filtering would blend the two texels.
         AssertNear((0, 0, 0), shot.Pixel(630, 65), "left texel");
         AssertNear((255, 255, 255), shot.Pixel(670, 65), "right texel");
+    }
+
+    [SkippableDisplayFact]
+    public void Small_pictures_share_an_atlas_page_drawn_in_one_call_each_without_its_neighbours()
+    {
+        // Window x 850..880; each 30 window pixels tall, 50 apart, from y 460..490 upwards.
+        (int, int, int)[] colours = [(255, 0, 0), (0, 255, 0), (0, 0, 255), (255, 255, 0)];
+        for (var i = 0; i < colours.Length; i++)
+        {
+            var top = 460 - 50 * i;
+            AssertNear(colours[i], shot.Pixel(865, top + 15), $"small picture {i}");
+            AssertNear(colours[i], shot.Pixel(851, top + 1), $"small picture {i} at its corner");
+            AssertNear(colours[i], shot.Pixel(878, top + 28), $"small picture {i} at its far corner");
+        }
+
+        // The column's four batches became one draw call.
+        Assert.True(shot.DrawCalls <= shot.Batches - 3, $"{shot.DrawCalls} draw calls for {shot.Batches} batches");
+    }
+
+    [SkippableDisplayFact]
+    public void A_large_picture_shown_small_is_sampled_from_its_mipmaps_even_without_filtering()
+    {
+        // Window x 850..914, y 201..265. Without mipmaps point sampling would pick black or white texels.
+        for (var y = 205; y < 262; y += 7)
+        {
+            for (var x = 856; x < 910; x += 7) AssertNear((128, 128, 128), shot.Pixel(x, y), $"checkerboard at ({x}, {y})");
+        }
     }
 
     [SkippableDisplayFact]

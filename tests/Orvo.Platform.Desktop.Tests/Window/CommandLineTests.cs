@@ -26,11 +26,35 @@ public sealed class CommandLineTests
     [InlineData("--size", "big")]
     [InlineData("--frames", "-1")]
     [InlineData("--nonsense")]
+    [InlineData("--lang", "xx")]
+    [InlineData("--lang", "fr")]
+    [InlineData("--lang")]
     public void A_malformed_command_line_is_refused_with_exit_code_2(params string[] args)
     {
         var result = GameProcess.Run(args);
         Assert.Equal(2, result.ExitCode);
-        Assert.NotEmpty(result.Error.Trim());
+        Assert.Contains(args[0], result.Error);
+    }
+
+    [Fact]
+    public void An_unknown_language_is_named_in_the_refusal_with_the_ones_the_game_has()
+    {
+        var result = GameProcess.Run(["--lang", "xx", "--help"]);
+        Assert.Equal(2, result.ExitCode);
+        Assert.Contains("'xx'", result.Error);
+        Assert.Contains("zh-Hant", result.Error);
+        Assert.Empty(result.Output.Trim());
+    }
+
+    [Theory]
+    [InlineData("ja")]
+    [InlineData("en-GB")]
+    [InlineData("zh-Hans")]
+    [InlineData("zh-TW")]
+    public void A_shipped_language_is_accepted(string language)
+    {
+        var result = GameProcess.Run(["--lang", language, "--help"]);
+        Assert.Equal(0, result.ExitCode);
     }
 
     [Fact]

@@ -37,6 +37,8 @@ public sealed class WindowSession
                 QualityNames = device.QualityLevelNames;
 
                 var runtime = context.Runtime;
+                // The labels draw in the game's fonts, which the game names at start-up.
+                GameServices.Supply(runtime);
                 RenderedSceneTests.Build(runtime);
                 device.QualityLevel = 0;
                 var renderer = new UIRenderer(() => UISystem.For(runtime).DrawList, context.Sampler);
@@ -53,6 +55,11 @@ public sealed class WindowSession
 
                     // The renderer sweeps every 120 frames.
                     if (frame == SweptFrame) TexturesAfterDrop = renderer.TextureCount;
+                    if (frame == SweptFrame)
+                    {
+                        DrawCalls = renderer.LastDrawCalls;
+                        Batches = UISystem.For(runtime).DrawList.Layers.Sum(l => l.Batches.Count);
+                    }
 
                     // A wider window for a few frames, then back for the screenshot.
                     if (frame == WidenedFrame) device.SetResolution(new Resolution(1280, 540), false);
@@ -80,6 +87,11 @@ public sealed class WindowSession
     public int TexturesBeforeDrop { get; private set; }
 
     public int TexturesAfterDrop { get; private set; }
+
+    /// <summary>Draw calls of a late frame, and the draw list's batches in it.</summary>
+    public int DrawCalls { get; private set; }
+
+    public int Batches { get; private set; }
 
     /// <summary>The canvas's size in its own units while the window was 1280 × 540.</summary>
     public System.Numerics.Vector2 WidenedCanvas { get; private set; }

@@ -19,18 +19,20 @@ public sealed class SourcePlaybackTests : IDisposable
         // 30 whole periods of a sine at every rate: the wrap falls on a zero crossing, where the
         // slope is steepest, so a held, skipped or repeated sample there shows at once.
         const double Hertz = 300;
-        var clip = AudioFixture.Tone(Hertz, 0.1, clipRate);
+        // Half scale keeps the master limiter out of it.
+        const float Amplitude = 0.5f;
+        var clip = AudioFixture.Tone(Hertz, 0.1, clipRate, amplitude: Amplitude);
         var source = audio.Source(clip, loop: true);
 
         var mix = audio.StepAndRender(clip.Length * 3.5);
 
-        var slope = 2 * Math.Sin(Math.PI * Hertz / AudioFixture.Rate);
+        var slope = 2 * Amplitude * Math.Sin(Math.PI * Hertz / AudioFixture.Rate);
         var largest = 0.0;
         for (var i = 1; i < mix.Length / 2; i++)
         {
             largest = Math.Max(largest, Math.Abs(mix[i * 2] - mix[(i - 1) * 2]));
             // The loop is the endless tone itself: no phase is lost at any wrap.
-            Assert.Equal(Math.Sin(2 * Math.PI * Hertz * i / AudioFixture.Rate), mix[i * 2], 0.002);
+            Assert.Equal(Amplitude * Math.Sin(2 * Math.PI * Hertz * i / AudioFixture.Rate), mix[i * 2], 0.001);
         }
 
         Assert.InRange(largest, slope * 0.9, slope * 1.02);

@@ -95,6 +95,41 @@ public sealed class FrameAwaitableTests : IDisposable
         Assert.True(delay.IsCompleted);
     }
 
+    /// <summary>Frames of an eighth of a second add up exactly: a delay due on a frame's end is done in that frame, not the next.</summary>
+    [Theory]
+    [InlineData(DelayType.Scaled, 1f, 500, 4)]
+    [InlineData(DelayType.Realtime, 1f, 500, 4)]
+    [InlineData(DelayType.Scaled, 0.5f, 250, 4)]
+    [InlineData(DelayType.Realtime, 0.5f, 250, 2)]
+    public void A_delay_that_ends_exactly_on_a_frame_boundary_completes_in_that_frame(DelayType type, float timeScale, int milliseconds, int frames)
+    {
+        Time.TimeScale = timeScale;
+        var delay = Frame.Delay(milliseconds, type);
+
+        host.Step(frames - 1, 0.125f);
+        Assert.False(delay.IsCompleted);
+        host.Step(0.125f);
+        Assert.True(delay.IsCompleted);
+    }
+
+    [Fact]
+    public void A_negative_time_scale_stops_game_time_instead_of_running_it_backwards()
+    {
+        host.Step(10, 0.1f);
+        var before = Time.GameTime;
+        var scaled = Frame.Delay(100, DelayType.Scaled);
+        var real = Frame.Delay(100, DelayType.Realtime);
+
+        Time.TimeScale = -2f;
+        host.Step(5, 0.1f);
+
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.Equal(before, Time.GameTime);
+        Assert.Equal(0f, Time.DeltaTime);
+        Assert.False(scaled.IsCompleted);
+        Assert.True(real.IsCompleted);
+    }
+
     [Fact]
     public void A_scaled_delay_completes_on_the_first_frame_its_time_has_passed()
     {

@@ -56,6 +56,26 @@ public sealed class ImageTests : IDisposable
     }
 
     [Fact]
+    public void A_picture_whose_data_breaks_after_its_header_keeps_its_size_and_shows_magenta_once_decoded()
+    {
+        // A valid header, then compressed image data that does not inflate.
+        var path = Path.Combine(root, "Pictures", "cut.png");
+        var png = TinyPng.Encode(6, 4, (_, _) => (1, 2, 3, 255));
+        var data = png.AsSpan().IndexOf("IDAT"u8) + 4;
+        png.AsSpan(data, 4).Fill(0xFF);
+        File.WriteAllBytes(path, png);
+        using var log = Log.Capture();
+
+        var texture = host.Runtime.Resources.Load<Texture2D>("Pictures/cut");
+
+        Assert.NotNull(texture);
+        Assert.Equal((6, 4), (texture.Width, texture.Height));
+        Assert.Equal(new Color32(255, 0, 255, 255), texture.GetPixel(5, 3));
+        Assert.True(texture.IsReady);
+        Assert.True(log.Contains(LogLevel.Error, Texture2D.BackgroundDecodeFailedMessage + path));
+    }
+
+    [Fact]
     public void A_texture_from_a_file_decodes_on_first_read_and_its_version_follows_pixel_changes()
     {
         var path = Path.Combine(root, "Pictures", "lazy.png");
@@ -176,9 +196,15 @@ public sealed class ImageTests : IDisposable
         Assert.Equal(new Vector2(0, 1), image.Mesh[0].UV);
     }
 
-    [Fact]
-    public void Without_a_shipped_default_font_labels_draw_nothing_and_say_so_once()
+    private static readonly DefaultFonts GameFonts = new("Fonts/NotoSansCJKjp-Subset", ["Fonts/NotoSansCJKsc-Subset", "Fonts/NotoSansCJKtc-Subset"]);
+
+    [Theory]
+    [InlineData(false, UISystem.NoFontsSupplied)]
+    [InlineData(true, "Fonts/NotoSansCJKjp-Subset")]
+    public void Without_a_default_font_labels_draw_nothing_and_say_so_once(bool fontsSupplied, string named)
     {
+        // Supplied but not shipped (the resource folder has no fonts), or never supplied at all.
+        if (fontsSupplied) host.Runtime.Services.Fonts = GameFonts;
         using var log = Log.Capture();
         var canvas = Canvas.Create().SceneObject;
         var label = UIFactory.Create<Label>("Label", canvas, new Vector2(300, 50));
@@ -187,12 +213,15 @@ public sealed class ImageTests : IDisposable
         host.Step();
 
         Assert.Equal(0, label.Mesh.Count);
-        Assert.Single(log.Entries, e => e.Text.Contains(UISystem.MissingDefaultFontMessage));
+        Assert.Equal(UISystem.MissingDefaultFontMessage + named, Assert.Single(log.Entries, e => e.Text.Contains(UISystem.MissingDefaultFontMessage)).Text);
     }
 
     [Fact]
-    public void The_default_font_loads_from_the_resources_with_the_other_shipped_faces_as_fallbacks()
+    public void The_default_font_loads_from_the_fonts_the_game_supplied_with_the_others_as_fallbacks()
     {
+        // Asked before the game named its fonts: none yet, and the fonts named later still count.
+        Assert.Null(UISystem.For(host.Runtime).DefaultFont);
+        host.Runtime.Services.Fonts = GameFonts;
         var fonts = Path.Combine(root, "Fonts");
         Directory.CreateDirectory(fonts);
         foreach (var file in new[] { ShippedFonts.Japanese, ShippedFonts.SimplifiedChinese, ShippedFonts.TraditionalChinese })
@@ -206,12 +235,12 @@ public sealed class ImageTests : IDisposable
 
         var font = label.EffectiveFont;
         Assert.NotNull(font);
-        Assert.Same(font, host.Runtime.Resources.Load<Font>(UISystem.DefaultFontPath));
+        Assert.Same(font, host.Runtime.Resources.Load<Font>(GameFonts.DefaultFontPath));
         Assert.Equal(["NotoSansCJKsc-Subset", "NotoSansCJKtc-Subset"], font.Fallbacks.Select(f => f.Name));
         Assert.Equal(4, label.Mesh.Count);
 
         // A label switched to the Simplified Chinese face still shows a character only the Japanese face has.
-        var chinese = host.Runtime.Resources.Load<Font>(UISystem.DefaultFallbackFontPaths[0]);
+        var chinese = host.Runtime.Resources.Load<Font>(GameFonts.FallbackFontPaths[0]);
         Assert.NotNull(chinese);
         Assert.Equal(["NotoSansCJKjp-Subset", "NotoSansCJKtc-Subset"], chinese.Fallbacks.Select(f => f.Name));
         Assert.Equal(0, chinese.Regular!.FindGlyph('択'));

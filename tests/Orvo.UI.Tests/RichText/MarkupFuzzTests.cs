@@ -225,16 +225,18 @@ public sealed class MarkupFuzzTests
             Assert.True(wordWidth > width, $"break {p} inside a ruby body whose word fits");
         }
 
-        // Lines closed by an inserted break or by the end fit, unless they hold one character.
+        // Lines closed by an inserted break or by the end fit, unless they hold one character;
+        // spaces at a line's end hang past it.
         var bounds = new SortedSet<int>(breaks) { text.Length };
         var lineStart = 0;
         for (var i = 0; i <= text.Length; i++)
         {
             var feed = i < text.Length && text[i] == '\n';
             if (!feed && !bounds.Contains(i)) continue;
-            if (!feed && i - lineStart > 1)
+            var line = text[lineStart..i].TrimEnd(' ');
+            if (!feed && line.Length > 1)
             {
-                var lineWidth = text[lineStart..i].Sum(c => font.GetAdvance(c, 10, GlyphStyle.Normal));
+                var lineWidth = line.Sum(c => font.GetAdvance(c, 10, GlyphStyle.Normal));
                 Assert.True(lineWidth <= width, $"line {lineStart}..{i} is {lineWidth} wide in {width}");
             }
 

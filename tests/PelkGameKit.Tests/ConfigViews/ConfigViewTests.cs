@@ -78,6 +78,33 @@ public sealed class ConfigViewTests : IDisposable
     }
 
     [Fact]
+    public void On_a_desktop_the_full_screen_row_shows_the_screen_and_clicking_it_switches_the_screen()
+    {
+        var device = (HeadlessDevice)ui.Host.Runtime.Device;
+        var view = Open();
+
+        var row = view.AppendFullScreenToggle(new LocalizationKey("Opt.Music"))!;
+        ui.Settle();
+
+        Assert.Equal("Music", row.label!.Text);
+        Assert.False(row.toggle!.IsOn);
+        ui.Click(row.toggle);
+        ui.Settle();
+        Assert.True(device.FullScreen);
+        Assert.True(row.toggle.IsOn);
+    }
+
+    [Fact]
+    public void On_a_phone_there_is_no_full_screen_row()
+    {
+        ((HeadlessDevice)ui.Host.Runtime.Device).IsMobile = true;
+        var view = Open();
+
+        Assert.Null(view.AppendFullScreenToggle(LocalizationKey.CreateRaw("FullScreen")));
+        Assert.Empty(Rows(view));
+    }
+
+    [Fact]
     public void Closing_plays_the_animation_then_removes_the_window()
     {
         var view = Open();

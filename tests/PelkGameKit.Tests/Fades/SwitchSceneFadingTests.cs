@@ -46,6 +46,36 @@ public sealed class SwitchSceneFadingTests : IDisposable
     }
 
     [Theory]
+    [InlineData("Battle", false)]
+    [InlineData("Title", true)]
+    public void A_second_switch_within_the_fade_out_joins_the_first_and_loads_nothing_more(string second, bool refused)
+    {
+        using var log = Log.Capture();
+        var first = host.During(() => SwitchSceneFading.FadeOutAndSwitchSceneAsync("Battle", 0.5f));
+        host.Step(10);
+        var again = host.During(() => SwitchSceneFading.FadeOutAndSwitchSceneAsync(second, 0.5f));
+
+        host.Run(again, maxFrames: 40);
+        host.Step(5);
+
+        Assert.True(first.IsCompletedSuccessfully);
+        Assert.Equal(["awake Battle in Title", "destroy Title in Battle"], events);
+        Assert.Single(host.Scenes.LoadedScenes, s => s.Name == "Battle");
+        Assert.Null(Loaded("Title"));
+        Assert.Equal(refused, log.Contains(SwitchSceneFading.SwitchUnderWayLogLine + second));
+    }
+
+    [Fact]
+    public void Once_a_switch_has_finished_the_next_one_loads_again()
+    {
+        host.Run(host.During(() => SwitchSceneFading.FadeOutAndSwitchSceneAsync("Battle", 0.1f)), maxFrames: 30);
+        host.Run(host.During(() => SwitchSceneFading.FadeOutAndSwitchSceneAsync("Title", 0.1f)), maxFrames: 30);
+
+        Assert.Equal("Title", host.Scenes.ActiveScene.Name);
+        Assert.Equal(["awake Battle in Title", "destroy Title in Battle", "awake Title in Battle", "destroy Battle in Title"], events);
+    }
+
+    [Theory]
     [InlineData("add", "Battle", true)]
     [InlineData("revertable", "Battle", false)]
     [InlineData("reload", "Title", true)]

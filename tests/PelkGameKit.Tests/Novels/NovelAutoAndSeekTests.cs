@@ -202,6 +202,20 @@ public sealed class NovelAutoAndSeekTests : IDisposable
         Assert.True(Reader.IsDestroyed);
     }
 
+    [Fact]
+    public void A_reader_removed_by_a_scene_switch_ends_as_a_quit_and_takes_its_reverb_wish_along()
+    {
+        var reading = novel.Show(TestScript.Of(s => s.EnableReverb(true), s => s.Line("one"), s => s.FadeOut()));
+        novel.Step(3);
+
+        Orvo.Platform.SceneObject.Destroy(Reader.SceneObject);
+        novel.Step(2);
+
+        Assert.True(reading.IsCompleted);
+        Assert.Null(novel.Result(reading));
+        Assert.False(MixerManager.Instance.ReverbToggles.ContainsKey(Novel.ReverbToggleId));
+    }
+
     private SelectDialog OpenedDialog()
     {
         Assert.True(novel.Host.StepUntilBackground(() => FindDialog() is not null));

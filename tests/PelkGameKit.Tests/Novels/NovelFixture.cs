@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orvo.Novels;
 using Orvo.Platform;
+using Orvo.Platform.Text;
 using Orvo.Platform.UI;
 using Orvo.Tests.Dialogs;
 
@@ -21,6 +22,8 @@ public sealed class NovelFixture : IDisposable
         Orvo.Localization.ResetInstance();
         Setting.Reset();
         Host = new HeadlessHost(new RuntimeServices { ResourceRoot = DialogFixture.ContentFolder() });
+        // The game's faces, so lines are laid out as the game lays them out.
+        Host.Runtime.Services.Fonts = new DefaultFonts("Fonts/NotoSansCJKjp-Subset", ["Fonts/NotoSansCJKsc-Subset", "Fonts/NotoSansCJKtc-Subset"]);
         UISystem.Install(Host.Runtime);
         DicingSpriteLoader.Install(Host.Runtime);
         Modal = TopModal.Create();

@@ -43,6 +43,26 @@ public class ShippedClipTests
         }
     }
 
+    /// <summary>
+    /// Every committed clip, decoded as the game decodes it, keeps its own peak at or below
+    /// −1 dBFS: Vorbis may overshoot the rendered peak, so the rendered WAV alone proves nothing.
+    /// </summary>
+    [Theory]
+    [InlineData(RepoPaths.MusicFolder)]
+    [InlineData(RepoPaths.VoiceFolder)]
+    [InlineData(RepoPaths.SoundFolder)]
+    public void Each_clip_peaks_at_or_below_minus_one_dBFS_once_decoded(string folder)
+    {
+        var loud = new List<string>();
+        foreach (var path in Directory.GetFiles(Path.Combine(Content, folder), "*.ogg"))
+        {
+            var peak = Orvo.SoundTool.Output.ClipWriter.DecodedPeak(path);
+            if (peak > Orvo.SoundTool.Output.ClipWriter.PeakCeiling) loud.Add($"{Path.GetFileNameWithoutExtension(path)} {20 * Math.Log10(peak):0.00} dBFS");
+        }
+
+        Assert.True(loud.Count == 0, $"clips above -1 dBFS (run the sound tool): {string.Join(", ", loud)}");
+    }
+
     [Fact]
     public void Each_sound_is_there_in_mono()
     {

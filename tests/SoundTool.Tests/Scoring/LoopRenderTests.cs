@@ -7,6 +7,10 @@ public class LoopRenderTests
 {
     private static readonly float[] Rendered = new ScoreRenderer().Render(Fixtures.Parse(Fixtures.TwoBarScore()));
 
+    // The same two bars re-voiced and equalised: filters run before the wrap must keep the join clean.
+    private static readonly float[] Voiced = new ScoreRenderer().Render(Fixtures.Parse(Fixtures.TwoBarScore(
+        tone: """{ "bassShift": 12, "bassBite": 0.8, "pianoBrightness": 2, "leadBrightness": 1, "cymbals": 1.6, "lowCut": 90, "presence": 8 }""")));
+
     [Fact]
     public void Loop_lasts_exactly_its_bars()
     {
@@ -15,11 +19,13 @@ public class LoopRenderTests
     }
 
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    public void Last_frame_runs_on_into_the_first_without_a_click(int channel)
+    [InlineData(0, false)]
+    [InlineData(1, false)]
+    [InlineData(0, true)]
+    [InlineData(1, true)]
+    public void Last_frame_runs_on_into_the_first_without_a_click(int channel, bool voiced)
     {
-        var samples = Channel(Rendered, channel);
+        var samples = Channel(voiced ? Voiced : Rendered, channel);
         var steps = new List<float>();
         for (var i = 1; i < samples.Length; i++) steps.Add(MathF.Abs(samples[i] - samples[i - 1]));
         steps.Sort();
@@ -39,6 +45,15 @@ public class LoopRenderTests
     }
 
     [Fact]
+    public void Voicing_lifts_the_highs_and_lightens_the_lows()
+    {
+        var plain = Balance(Rendered);
+        var voiced = Balance(Voiced);
+        Assert.True(voiced[0] < plain[0] * 0.6f, $"below 100 Hz: {plain[0]:P1} plain, {voiced[0]:P1} voiced");
+        Assert.True(voiced[4] > plain[4] * 2f, $"2-4 kHz: {plain[4]:P1} plain, {voiced[4]:P1} voiced");
+    }
+
+    [Fact]
     public void Same_score_renders_the_same_samples()
     {
         var again = new ScoreRenderer().Render(Fixtures.Parse(Fixtures.TwoBarScore()));
@@ -55,6 +70,13 @@ public class LoopRenderTests
         var loud = Loudness.Measure(new ScoreRenderer().Render(Fixtures.Parse(Fixtures.TwoBarScore(level: -3f))));
         Assert.True(loud.Peak <= 1f, $"peak {loud.Peak}");
         Assert.Equal(0, loud.Clipped);
+    }
+
+    private static float[] Balance(float[] interleaved)
+    {
+        var mono = new float[interleaved.Length / 2];
+        for (var i = 0; i < mono.Length; i++) mono[i] = (interleaved[i * 2] + interleaved[i * 2 + 1]) * 0.5f;
+        return Orvo.SoundTool.Analysis.Spectrum.Balance(mono, ScoreRenderer.SampleRate);
     }
 
     private static float[] Channel(float[] interleaved, int channel)

@@ -63,7 +63,7 @@ public sealed class HeroineFace(Ink ink)
                 break;
             case Expression.Angry:
                 // On the forehead, over the fringe, where it reads as hers and not the scrunchie's.
-                PaintAngerMark(new Vector2(880, 455), 1.35f);
+                PaintAngerMark(new Vector2(852, 468), 1.35f);
                 break;
             case Expression.Smiling:
                 PaintSparkle(new Vector2(1016, 700), 44);
@@ -210,11 +210,12 @@ public sealed class HeroineFace(Ink ink)
     /// <summary>The blood draining from her face: a cool shade over the eyes and forehead, and a few gloom lines.</summary>
     private void PaintPallor()
     {
-        var centre = new Vector2(CentreX, 600);
-        ink.Fill(Painting.Shapes.Ellipse(CentreX, 620, 210, 130), ink.Radial(centre, new Vector2(210, 130), (0, Rgba.Hex("#8C9BD8").WithAlpha(0.45f)), (0.7f, Rgba.Hex("#8C9BD8").WithAlpha(0.3f)), (1, Rgba.Hex("#8C9BD8").WithAlpha(0))));
-        foreach (var x in new[] { 690f, 730f, 770f, 810f })
+        // Blue from the hairline down, gone by the eyes: it reads as blood draining, not as a shadow.
+        var pale = Rgba.Hex("#7488E8");
+        ink.Fill(Painting.Shapes.Ellipse(CentreX, 630, 205, 80), ink.Linear(new Vector2(0, 560), new Vector2(0, 690), (0, pale.WithAlpha(0.6f)), (0.55f, pale.WithAlpha(0.3f)), (1, pale.WithAlpha(0))));
+        foreach (var x in new[] { 680f, 716f, 750f, 784f, 820f })
         {
-            ink.Stroke(new VectorPath().MoveTo(x, 630).LineTo(x, 690 - MathF.Abs(x - 750) * 0.4f), 5, Rgba.Hex("#6C78B8"), 0.75f);
+            ink.Stroke(new VectorPath().MoveTo(x, 618).LineTo(x, 672 - MathF.Abs(x - 750) * 0.3f), 6, Rgba.Hex("#5468C8"), 0.85f);
         }
     }
 

@@ -46,6 +46,10 @@ public sealed class Canvas
         Composite(Blur.Apply(moved, blur, Width, Height), color);
     }
 
+    /// <summary>A shape with blurred edges: soft light, mist, haze and things out of focus.</summary>
+    public void FillSoft(VectorPath path, float blur, Paint paint, float opacity = 1f, CoverageMask? clip = null) =>
+        Composite(Blur.Apply(Mask(path), blur, Width, Height), paint, opacity, clip);
+
     public void Composite(CoverageMask mask, Paint paint, float opacity = 1f, CoverageMask? clip = null)
     {
         for (var y = 0; y < mask.Height; y++)

@@ -61,6 +61,42 @@ public static class Spectrum
         }
     }
 
+    /// <summary>The edges of the bands <see cref="Balance"/> reports, in hertz: below 100, 100–250, 250–1k, 1k–2k, 2k–4k, above 4k.</summary>
+    public static readonly double[] BalanceEdges = [100, 250, 1000, 2000, 4000];
+
+    /// <summary>
+    /// Share of the energy in each band between <see cref="BalanceEdges"/>: where a mix sits, from
+    /// the sub-bass (heavy and muffled when it holds much) to the presence and air that small
+    /// speakers reproduce.
+    /// </summary>
+    public static float[] Balance(ReadOnlySpan<float> mono, int sampleRate)
+    {
+        const int size = 4096;
+        var energy = new double[BalanceEdges.Length + 1];
+        for (var offset = 0; offset + size <= mono.Length; offset += size * 2)
+        {
+            var bins = Frame(mono, offset, size);
+            for (var i = 1; i < bins.Length; i++)
+            {
+                var f = i * (double)sampleRate / size;
+                var band = 0;
+                while (band < BalanceEdges.Length && f >= BalanceEdges[band]) band++;
+                energy[band] += (double)bins[i] * bins[i];
+            }
+        }
+
+        var total = energy.Sum();
+        return energy.Select(e => total <= 0 ? 0f : (float)(e / total)).ToArray();
+    }
+
+    /// <summary>One line: each band's share, and the 2–4 kHz band in decibels of the whole.</summary>
+    public static string DescribeBalance(float[] shares)
+    {
+        var names = new[] { "<100", "100-250", "250-1k", "1k-2k", "2k-4k", ">4k" };
+        var parts = string.Join(" ", names.Select((n, i) => $"{n} {shares[i] * 100:0.0}%"));
+        return $"balance {parts}; 2-4 kHz at {10 * Math.Log10(Math.Max(shares[4], 1e-9f)):0.0} dB";
+    }
+
     /// <summary>Share of the energy below 250 Hz, 250 Hz to 2.5 kHz, and above.</summary>
     public static (float Low, float Mid, float High) Bands(ReadOnlySpan<float> mono, int sampleRate)
     {

@@ -11,8 +11,18 @@ public sealed class BrushKit
     // Inharmonic square partials for the metal, the classic cymbal recipe.
     private static readonly float[] MetalRatios = [1f, 1.342f, 1.2312f, 1.6532f, 1.9523f, 2.1523f];
 
+    /// <summary>Level of the kick, and of the metal and shakers (hat, ride, rim, shaker), against the rest of the kit.</summary>
+    public float KickLevel { get; init; } = 1f;
+    public float MetalLevel { get; init; } = 1f;
+
     public void Render(StereoBuffer buffer, DrumKind kind, double start, float velocity, uint seed)
     {
+        velocity *= kind switch
+        {
+            DrumKind.Kick => KickLevel,
+            DrumKind.Hat or DrumKind.Ride or DrumKind.Rim or DrumKind.Shaker => MetalLevel,
+            _ => 1f,
+        };
         var noise = new Noise(seed);
         var first = (int)Math.Round(start * buffer.SampleRate);
         var dt = 1f / buffer.SampleRate;
@@ -66,7 +76,7 @@ public sealed class BrushKit
                 {
                     var t = i * dt;
                     var metal = 0f;
-                    foreach (var r in MetalRatios) metal += MathF.Sign(MathF.Sin(MathF.Tau * 410f * r * t)) ;
+                    foreach (var r in MetalRatios) metal += MathF.Sign(MathF.Sin(MathF.Tau * 410f * r * t));
                     var mix = metal / MetalRatios.Length * 0.5f + noise.NextSigned() * 0.5f;
                     var band = filter2.High(filter.Band(mix, 7500f, 0.8f, rate), 5000f, 0.7f, rate);
                     var ping = kind == DrumKind.Ride ? MathF.Sin(MathF.Tau * 3150f * t) * 0.06f * MathF.Exp(-t / 0.25f) : 0f;

@@ -10,6 +10,9 @@ public sealed class SoftLead : IInstrument
 {
     public float Breath { get; init; } = 0.18f;
 
+    /// <summary>Upper harmonics: 0 a pure whistle, 1 a reedy lead that carries on small speakers.</summary>
+    public float Brightness { get; init; }
+
     public void Render(StereoBuffer buffer, in NoteEvent note)
     {
         var env = new Envelope(0.03f, 0.3f, 0.75f, 0.09f);
@@ -27,6 +30,11 @@ public sealed class SoftLead : IInstrument
             phase += freq / rate;
             if (phase >= 1f) phase -= 1f;
             var tone = MathF.Sin(MathF.Tau * phase) + 0.12f * MathF.Sin(2f * MathF.Tau * phase);
+            if (Brightness > 0)
+            {
+                var p = MathF.Tau * phase;
+                tone += Brightness * (0.3f * MathF.Sin(2f * p) + 0.42f * MathF.Sin(3f * p) + 0.18f * MathF.Sin(4f * p) + 0.22f * MathF.Sin(5f * p) + 0.08f * MathF.Sin(6f * p) + 0.1f * MathF.Sin(7f * p));
+            }
             var breath = breathFilter.Band(noise.NextSigned(), f * 2f, 2f, rate) * Breath;
             buffer.Add(span.First + i, (tone + breath) * env.At(t, note.Duration) * note.Velocity * 0.16f, note.Pan);
         }

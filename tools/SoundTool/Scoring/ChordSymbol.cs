@@ -42,9 +42,15 @@ public sealed record ChordSymbol(int Root, int[] Intervals, int Bass)
     public static (int PitchClass, string Remainder) ReadPitchClass(string text, string whole)
     {
         if (text.Length == 0) throw new ScoreException($"missing note name in \"{whole}\"");
-        int pc = char.ToUpperInvariant(text[0]) switch
+        var pc = char.ToUpperInvariant(text[0]) switch
         {
-            'C' => 0, 'D' => 2, 'E' => 4, 'F' => 5, 'G' => 7, 'A' => 9, 'B' => 11,
+            'C' => 0,
+            'D' => 2,
+            'E' => 4,
+            'F' => 5,
+            'G' => 7,
+            'A' => 9,
+            'B' => 11,
             _ => throw new ScoreException($"bad note name in \"{whole}\""),
         };
         var i = 1;

@@ -15,8 +15,34 @@ public sealed class ScoreDocument
     public float Reverb { get; set; } = 0.25f;
     public string MelodyInstrument { get; set; } = "lead";
     public Dictionary<string, float> Mix { get; set; } = [];
+    /// <summary>How the instruments are voiced and the mix is shaped; left out, the plain voicing.</summary>
+    public ToneDocument Tone { get; set; } = new();
     public List<SectionDocument> Sections { get; set; } = [];
     public List<string> Form { get; set; } = [];
+}
+
+/// <summary>
+/// The voicing of a piece: how high the bass sits and how much edge the instruments have, and a
+/// master low cut and presence lift. The defaults are the plain voicing (round upright bass, soft
+/// piano, whistled lead, no equalising).
+/// </summary>
+public sealed class ToneDocument
+{
+    /// <summary>Semitones the bass figures are moved; 12 takes them an octave up, light and audible on small speakers.</summary>
+    public int BassShift { get; set; }
+    /// <summary>Upper harmonics on the bass's pluck (0 the round upright, 1 a bright pick).</summary>
+    public float BassBite { get; set; }
+    /// <summary>The electric piano's bell: 1 round, 2 a bright bark.</summary>
+    public float PianoBrightness { get; set; } = 1f;
+    /// <summary>Harmonics on the lead: 0 a whistle, 1 reedy and present.</summary>
+    public float LeadBrightness { get; set; }
+    /// <summary>Level of the kick, and of the metal and shakers (hat, ride, rim, shaker).</summary>
+    public float Kick { get; set; } = 1f;
+    public float Cymbals { get; set; } = 1f;
+    /// <summary>A master high-pass in hertz (0: none), trimming rumble under the bass.</summary>
+    public float LowCut { get; set; }
+    /// <summary>A master lift in decibels around 3 kHz, where small speakers carry a tune.</summary>
+    public float Presence { get; set; }
 }
 
 public sealed class SectionDocument

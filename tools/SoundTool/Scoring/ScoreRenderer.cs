@@ -13,16 +13,22 @@ public sealed class ScoreRenderer
     /// <summary>How long notes and the room may ring past the loop's end before they wrap to its head.</summary>
     public const double TailSeconds = 6.0;
 
-    private readonly ElectricPiano piano = new();
-    private readonly ElectricPiano softPiano = new() { Brightness = 0.6f };
-    private readonly Bass bass = new();
     private readonly Pad pad = new();
-    private readonly SoftLead lead = new();
-    private readonly BrushKit kit = new();
+    private ElectricPiano piano = new();
+    private ElectricPiano softPiano = new() { Brightness = 0.6f };
+    private Bass bass = new();
+    private SoftLead lead = new();
+    private BrushKit kit = new();
 
     /// <summary>Renders the loop as interleaved stereo; its last frame runs on into its first.</summary>
     public float[] Render(Score score)
     {
+        var tone = score.Document.Tone;
+        piano = new ElectricPiano { Brightness = tone.PianoBrightness };
+        softPiano = new ElectricPiano { Brightness = 0.6f * tone.PianoBrightness };
+        bass = new Bass { Bite = tone.BassBite };
+        lead = new SoftLead { Brightness = tone.LeadBrightness };
+        kit = new BrushKit { KickLevel = tone.Kick, MetalLevel = tone.Cymbals };
         var loopFrames = (int)Math.Round(score.TotalSeconds * SampleRate);
         var buffer = new StereoBuffer(loopFrames + (int)(TailSeconds * SampleRate), SampleRate);
         var noise = new Noise(Noise.Seed(score.Name));
@@ -36,9 +42,30 @@ public sealed class ScoreRenderer
         }
 
         new Reverb().Apply(buffer, score.Document.Reverb);
+        // Filtered before the wrap, as the room is: a linear filter of the whole render folds into
+        // the same seamless loop as the render itself.
+        Equalise(buffer, tone);
         var loop = LoopWrap.Wrap(buffer, loopFrames);
         Limiter.Master(loop, score.Document.Level);
         return loop;
+    }
+
+    private static void Equalise(StereoBuffer buffer, ToneDocument tone)
+    {
+        if (tone.LowCut <= 0 && tone.Presence == 0) return;
+        var lift = MathF.Pow(10f, tone.Presence / 20f) - 1f;
+        foreach (var channel in new[] { buffer.Left, buffer.Right })
+        {
+            var cut = new Svf();
+            var presence = new Svf();
+            for (var i = 0; i < channel.Length; i++)
+            {
+                var x = channel[i];
+                if (tone.LowCut > 0) x = cut.High(x, tone.LowCut, 0.7071f, buffer.SampleRate);
+                if (lift != 0) x += lift * presence.Band(x, 3000f, 0.6f, buffer.SampleRate);
+                channel[i] = x;
+            }
+        }
     }
 
     private void RenderSection(Score score, Section section, ChordSymbol following, int startBar, StereoBuffer buffer, Noise noise)
@@ -72,7 +99,7 @@ public sealed class ScoreRenderer
                     var span = ChordAt(section, beat);
                     var tone = Math.Abs(span.Beat - beat) < 1e-9 && hit.Tone != BassTone.Approach ? BassTone.Root : hit.Tone;
                     var next = span.Beat + span.Beats >= section.Bars * bpb - 1e-9 ? following : ChordAt(section, span.Beat + span.Beats).Chord;
-                    var pitch = BassPitch(span.Chord, tone, next);
+                    var pitch = BassPitch(span.Chord, tone, next) + score.Document.Tone.BassShift;
                     var velocity = 0.85f * score.MixOf("bass") * Vary(noise) * (hit.Beat % 1 == 0 ? 1f : 0.8f);
                     bass.Render(buffer, new NoteEvent(Time(score, sectionBeat + beat, noise), Seconds(score, hit.Beats), pitch, velocity, 0f, noise.NextUInt()));
                 }
@@ -92,7 +119,7 @@ public sealed class ScoreRenderer
             }
         }
 
-        if (section.BassLine is not null) PlayLine(score, section.BassLine, sectionBeat, bass, 0.85f * score.MixOf("bass"), buffer, noise, 0f);
+        if (section.BassLine is not null) PlayLine(score, section.BassLine, sectionBeat, bass, 0.85f * score.MixOf("bass"), buffer, noise, 0f, score.Document.Tone.BassShift);
         PlayLine(score, section.Melody, sectionBeat, melodyInstrument, 0.8f * score.MixOf("melody"), buffer, noise, 0.1f);
         PlayLine(score, section.Counter, sectionBeat, softPiano, 0.5f * score.MixOf("counter"), buffer, noise, -0.3f);
 
@@ -109,11 +136,12 @@ public sealed class ScoreRenderer
         }
     }
 
-    private void PlayLine(Score score, List<LineNote> line, double sectionBeat, IInstrument instrument, float level, StereoBuffer buffer, Noise noise, float pan)
+    private void PlayLine(Score score, List<LineNote> line, double sectionBeat, IInstrument instrument, float level, StereoBuffer buffer, Noise noise, float pan, int shift = 0)
     {
         foreach (var note in line)
         {
-            if (note.Pitch is not { } pitch) continue;
+            if (note.Pitch is not { } written) continue;
+            var pitch = written + shift;
             var velocity = level * Vary(noise) * (note.Accent ? 1.25f : 1f);
             // Legato lines: each note rings to its full written length, lifted a hair before the next.
             var length = Seconds(score, note.Beats) * 0.92f;

@@ -23,6 +23,7 @@ internal sealed class MixRenderer
     private Release[] releases = new Release[64];
     private int releaseCount;
     private int frameNumber;
+    private readonly MasterLimiter limiter = new();
 
     private struct Release
     {
@@ -31,6 +32,9 @@ internal sealed class MixRenderer
         public float Volume;
         public int Remaining;
     }
+
+    /// <summary>The limiter on the sum of every mixer.</summary>
+    public MasterLimiter Limiter => limiter;
 
     /// <summary>Main thread: the frame to fill for the next <see cref="Publish"/>.</summary>
     public MixFrame Back => back;
@@ -67,6 +71,7 @@ internal sealed class MixRenderer
         {
             var frames = Math.Min(output.Length / 2, MixFrame.MaxBlockFrames);
             MixBlock(frame, output[..(frames * 2)]);
+            limiter.Process(output[..(frames * 2)], frame.SampleRate > 0 ? frame.SampleRate : AudioSystem.DefaultSampleRate);
             output = output[(frames * 2)..];
         }
     }

@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace Orvo.Platform.UI;
 
 /// <summary>
@@ -12,7 +10,7 @@ public sealed class UISystem
     /// <summary>Hook order in the layout phase; other systems' hooks may run before or after.</summary>
     public const int LayoutHookOrder = 0;
 
-    private static readonly ConditionalWeakTable<Runtime, UISystem> Systems = new();
+    private static readonly PerRuntime<UISystem> Systems = new(static runtime => new UISystem(runtime));
     private static readonly LayerOrder DrawOrder = new();
 
     private readonly Runtime runtime;
@@ -37,11 +35,11 @@ public sealed class UISystem
         runtime.AddPhaseHook(FramePhase.Layout, RunLayoutPhase, LayoutHookOrder);
         runtime.AddPhaseHook(FramePhase.EndOfFrame, RefreshAfterDestroys, LayoutHookOrder);
         runtime.Resources.AddLoader(new PngLoader());
-        runtime.Resources.AddLoader(new Text.FontLoader(ShippedFontFamily));
+        runtime.Resources.AddLoader(new Text.FontLoader(() => runtime.Services.Fonts?.FamilyFileNames ?? []));
     }
 
     /// <summary>The interface of a runtime, made (and its loaders registered) on first use.</summary>
-    public static UISystem For(Runtime runtime) => Systems.GetValue(runtime, static r => new UISystem(r));
+    public static UISystem For(Runtime runtime) => Systems.For(runtime);
 
     public static UISystem Current => For(Runtime.Current);
 
@@ -200,56 +198,62 @@ public sealed class UISystem
 
     // ---- Default font ----
 
-    /// <summary>The resource path of the font labels use when they have none.</summary>
-    public const string DefaultFontPath = "Fonts/NotoSansCJKjp-Subset";
-
-    /// <summary>Fonts the default font falls back to, in order, for characters it lacks.</summary>
-    public static readonly IReadOnlyList<string> DefaultFallbackFontPaths = ["Fonts/NotoSansCJKsc-Subset", "Fonts/NotoSansCJKtc-Subset"];
-
-    /// <summary>File names of the shipped faces, which fall back on each other in this order.</summary>
-    private static readonly string[] ShippedFontFamily = [.. new[] { DefaultFontPath }.Concat(DefaultFallbackFontPaths).Select(Path.GetFileName).OfType<string>()];
-
     private Text.Font? defaultFont;
-    private bool defaultFontLooked;
+    private bool defaultFontSet;
+
+    // The fonts the default font was last looked up from: the game may name them after the first label asked.
+    private Text.DefaultFonts? defaultFontLooked;
+    private bool defaultFontLookedOnce;
 
     /// <summary>
-    /// The font of labels without one: set by the game, else loaded from <see cref="DefaultFontPath"/>
-    /// on first use (none, with one warning, when it is not shipped).
+    /// The font of labels without one: set by the game, else loaded on first use from the
+    /// <see cref="RuntimeServices.Fonts"/> the game supplied (none, with one warning, when it
+    /// supplied none or the font is not shipped).
     /// </summary>
     public Text.Font? DefaultFont
     {
         get
         {
-            if (defaultFont is null && !defaultFontLooked)
+            if (defaultFontSet) return defaultFont;
+            var fonts = runtime.Services.Fonts;
+            if (defaultFontLookedOnce && ReferenceEquals(fonts, defaultFontLooked)) return defaultFont;
+            defaultFontLookedOnce = true;
+            defaultFontLooked = fonts;
+            defaultFont = null;
+            if (fonts is null)
             {
-                defaultFontLooked = true;
-                try
-                {
-                    defaultFont = runtime.Resources.Load<Text.Font>(DefaultFontPath);
-                }
-                catch (Exception e)
-                {
-                    Log.Exception(e);
-                }
-
-                if (defaultFont is null) Log.Warning(MissingDefaultFontMessage + DefaultFontPath);
-                else AddDefaultFallbacks(defaultFont);
+                Log.Warning(MissingDefaultFontMessage + NoFontsSupplied);
+                return null;
             }
 
+            try
+            {
+                defaultFont = runtime.Resources.Load<Text.Font>(fonts.DefaultFontPath);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e);
+            }
+
+            if (defaultFont is null) Log.Warning(MissingDefaultFontMessage + fonts.DefaultFontPath);
+            else AddDefaultFallbacks(defaultFont, fonts);
             return defaultFont;
         }
         set
         {
             defaultFont = value;
-            defaultFontLooked = true;
+            defaultFontSet = true;
         }
     }
 
     public const string MissingDefaultFontMessage = "no default font at ";
 
-    private void AddDefaultFallbacks(Text.Font font)
+    /// <summary>Follows <see cref="MissingDefaultFontMessage"/> when the game named no fonts.</summary>
+    public const string NoFontsSupplied = "(none supplied)";
+
+    private void AddDefaultFallbacks(Text.Font font, Text.DefaultFonts fonts)
     {
-        foreach (var path in DefaultFallbackFontPaths)
+        foreach (var path in fonts.FallbackFontPaths)
         {
             try
             {

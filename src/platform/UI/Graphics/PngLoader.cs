@@ -1,8 +1,10 @@
 namespace Orvo.Platform.UI;
 
 /// <summary>
-/// Reads ".png" files as textures or as sprites over the whole texture. A file that cannot be
-/// decoded is logged and stands in as a small magenta texture, so a screen still opens.
+/// Reads ".png" files as textures or as sprites over the whole texture. The size comes from the
+/// header at once and the pixels are decoded on a worker, so a screen's pictures decode side by
+/// side and its first frame does not wait for them. A file that cannot be read is logged and
+/// stands in as a magenta texture, so a screen still opens.
 /// </summary>
 public sealed class PngLoader : IResourceLoader
 {
@@ -22,7 +24,7 @@ public sealed class PngLoader : IResourceLoader
     {
         try
         {
-            return Texture2D.Decode(File.ReadAllBytes(filePath), Path.GetFileNameWithoutExtension(filePath));
+            return Texture2D.DecodeInBackground(filePath);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {

@@ -4,13 +4,17 @@ namespace Orvo.Platform.UI;
 
 /// <summary>
 /// A picture the backend can upload: its size and RGBA8 pixels (rows top to bottom, straight
-/// alpha), either held in memory or decoded on first use from a PNG file. <see cref="Version"/>
-/// changes whenever the pixels change, so a backend uploads again only then.
+/// alpha), either held in memory, decoded on first use from a PNG file, or decoded on a worker
+/// thread while the game goes on. <see cref="Version"/> changes whenever the pixels change, so a
+/// backend uploads again only then.
 /// </summary>
 public sealed class Texture2D : IReleasableAsset
 {
+    public const string BackgroundDecodeFailedMessage = "picture could not be decoded, shown as magenta: ";
+
     private byte[]? pixels;
     private readonly string? filePath;
+    private Task<byte[]>? decoding;
 
     public Texture2D(int width, int height, byte[]? pixels = null, string name = "Texture")
     {
@@ -40,6 +44,19 @@ public sealed class Texture2D : IReleasableAsset
         return new Texture2D(path, info.Width, info.Height);
     }
 
+    /// <summary>
+    /// A texture whose size is read from the header now and whose pixels are decoded on a worker
+    /// thread, so several pictures decode at once and the frame loop never waits for them. Until
+    /// <see cref="IsReady"/> a renderer leaves it out; reading <see cref="Pixels"/> waits for it.
+    /// A file that turns out broken is logged and shows as magenta at its declared size.
+    /// </summary>
+    public static Texture2D DecodeInBackground(string path)
+    {
+        var texture = FromFile(path);
+        texture.decoding = Task.Run(texture.DecodeFileOrStandIn);
+        return texture;
+    }
+
     /// <summary>Decodes a PNG (or other stb-readable picture) held in memory.</summary>
     public static Texture2D Decode(byte[] data, string name = "Texture")
     {
@@ -59,6 +76,9 @@ public sealed class Texture2D : IReleasableAsset
     /// <summary>Changes whenever the pixels change.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Whether the pixels can be read without waiting for a background decode.</summary>
+    public bool IsReady => pixels is not null || decoding is null || decoding.IsCompleted;
+
     /// <summary>Whether the pixels are premultiplied by alpha (decoded pictures and glyph pages are not).</summary>
     public bool PremultipliedAlpha { get; init; }
 
@@ -70,7 +90,7 @@ public sealed class Texture2D : IReleasableAsset
         get
         {
             if (IsReleased) throw new InvalidOperationException($"Texture '{Name}' was released");
-            if (pixels is null) pixels = DecodeFile();
+            if (pixels is null) pixels = decoding is { } pending ? pending.GetAwaiter().GetResult() : DecodeFile();
             return pixels;
         }
     }
@@ -101,7 +121,33 @@ public sealed class Texture2D : IReleasableAsset
     public void Release()
     {
         pixels = null;
+        decoding = null;
         IsReleased = true;
+    }
+
+    // Runs on a worker: the version is left alone (nothing was uploaded before the pixels existed).
+    private byte[] DecodeFileOrStandIn()
+    {
+        try
+        {
+            var image = ImageResult.FromMemory(File.ReadAllBytes(filePath!), ColorComponents.RedGreenBlueAlpha);
+            if (image.Width == Width && image.Height == Height) return image.Data;
+            Log.Error($"{BackgroundDecodeFailedMessage}{filePath} (changed size while loaded)");
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Log.Error($"{BackgroundDecodeFailedMessage}{filePath} ({e.Message})");
+        }
+
+        var magenta = new byte[Width * Height * 4];
+        for (var i = 0; i < magenta.Length; i += 4)
+        {
+            magenta[i] = 255;
+            magenta[i + 2] = 255;
+            magenta[i + 3] = 255;
+        }
+
+        return magenta;
     }
 
     private byte[] DecodeFile()
