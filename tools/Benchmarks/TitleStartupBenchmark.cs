@@ -25,11 +25,15 @@ public sealed class TitleStartupBenchmark : IBenchmark
         var runs = report.Quick ? 1 : 5;
         var game = new List<Dictionary<string, double>>();
         var bare = new List<Dictionary<string, double>>();
+        var dumpDir = Directory.CreateTempSubdirectory("orvo-bench-title-dump-").FullName;
+        var dump = Path.Combine(dumpDir, "title.dump");
+        // The bare program draws what the engine drew in the title's last frame: its pictures, pages and draw calls.
+        RunGame(120, fixedStep: true, dump);
         for (var i = 0; i < runs; i++)
         {
             // As a player starts it: real time, so a slow frame does not stretch the fades.
-            game.Add(RunGame(180, fixedStep: false));
-            bare.Add(Stats(typeof(TitleStartupBenchmark).Assembly.Location, [BareMonoGameLoop.Command, "278", "180"]));
+            game.Add(RunGame(180, fixedStep: false, null));
+            bare.Add(Bare(dump, 180, (int)game[^1]["quality"]));
         }
 
         var first = Median(game, "first-frame-ms");
@@ -43,21 +47,26 @@ public sealed class TitleStartupBenchmark : IBenchmark
         // (the title's arrival and the chapters read after it) and counts only settled frames.
         var shortFrames = report.Quick ? 400 : 600;
         var longFrames = report.Quick ? 800 : 1800;
-        var shortRun = RunGame(shortFrames, fixedStep: true);
-        var longRun = RunGame(longFrames, fixedStep: true);
+        var shortRun = RunGame(shortFrames, fixedStep: true, null);
+        var longRun = RunGame(longFrames, fixedStep: true, null);
         var quads = (int)longRun["quads"];
-        var bareSteady = Stats(typeof(TitleStartupBenchmark).Assembly.Location, [BareMonoGameLoop.Command, quads.ToString(CultureInfo.InvariantCulture), longFrames.ToString(CultureInfo.InvariantCulture)]);
+        var bareSteady = Bare(dump, longFrames, (int)longRun["quality"]);
+        Directory.Delete(dumpDir, recursive: true);
         report.Figure($"title frame CPU, settled ({quads} quads)", Steady(shortRun, longRun, "frame-cpu-us"), "µs");
-        report.Figure($"bare MonoGame frame CPU ({quads} quads)", bareSteady["frame-cpu-us"], "µs");
+        report.Figure("bare MonoGame frame CPU, the title's frame drawn alike", bareSteady["frame-cpu-us"], "µs");
         report.Figure("title allocated per settled frame (goal 0)", Steady(shortRun, longRun, "alloc-bytes-per-frame"), "bytes");
     }
 
-    private static Dictionary<string, double> RunGame(int frames, bool fixedStep)
+    private static Dictionary<string, double> Bare(string dump, int frames, int quality) =>
+        Stats(typeof(TitleStartupBenchmark).Assembly.Location, [BareMonoGameLoop.Command, dump, frames.ToString(CultureInfo.InvariantCulture), quality.ToString(CultureInfo.InvariantCulture), "0"]);
+
+    private static Dictionary<string, double> RunGame(int frames, bool fixedStep, string? drawDump)
     {
         var dir = Directory.CreateTempSubdirectory("orvo-bench-title-").FullName;
         try
         {
             string[] args = ["--stats", "--size", "1280x720", "--data-dir", dir, "--screenshot", Path.Combine(dir, "s.png"), "--frames", frames.ToString(CultureInfo.InvariantCulture)];
+            if (drawDump is not null) args = [.. args, "--draw-dump", drawDump];
             return Stats(Path.Combine(AppContext.BaseDirectory, "OrvoGame.dll"), fixedStep ? ["--fixed-step", .. args] : args);
         }
         finally
