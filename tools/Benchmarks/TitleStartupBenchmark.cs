@@ -5,10 +5,9 @@ namespace Orvo.Benchmarks;
 
 /// <summary>
 /// The game as a player starts it, in the real window: process start to the first frame next to a
-/// bare MonoGame program drawing what the title drew (its draw dump: the same pictures, draw calls
-/// and sampler), process start to the first interactive title frame (the first scene's
-/// half-second fade-out and the title's half-second fade-in included), and the title screen's
-/// steady frame cost and allocations next to the bare program.
+/// bare MonoGame window's first frame, process start to the first interactive title frame (the
+/// first scene's half-second fade-out and the title's half-second fade-in included), and the title
+/// screen's steady frame cost and allocations next to the bare loop drawing as many quads.
 /// Each start is taken several times and the median is reported. Needs a display (Xvfb will do).
 /// </summary>
 public sealed class TitleStartupBenchmark : IBenchmark
@@ -26,21 +25,21 @@ public sealed class TitleStartupBenchmark : IBenchmark
         var runs = report.Quick ? 1 : 5;
         var game = new List<Dictionary<string, double>>();
         var bare = new List<Dictionary<string, double>>();
-        // The bare program draws what the title drew (its draw dump): the same pictures, decoded
-        // before its first frame, the same draw calls and sampler.
-        var dumpFolder = Directory.CreateTempSubdirectory("orvo-bench-title-dump-").FullName;
-        var dump = Path.Combine(dumpFolder, "title.dump");
+        var dumpDir = Directory.CreateTempSubdirectory("orvo-bench-title-dump-").FullName;
+        var dump = Path.Combine(dumpDir, "title.dump");
+        // The bare program draws what the engine drew in the title's last frame: its pictures, pages and draw calls.
+        RunGame(120, fixedStep: true, dump);
         for (var i = 0; i < runs; i++)
         {
             // As a player starts it: real time, so a slow frame does not stretch the fades.
-            game.Add(RunGame(180, fixedStep: false, dump));
-            bare.Add(Stats(typeof(TitleStartupBenchmark).Assembly.Location, [BareMonoGameLoop.Command, dump, "180", "1", "60"]));
+            game.Add(RunGame(180, fixedStep: false, null));
+            bare.Add(Bare(dump, 180, (int)game[^1]["quality"]));
         }
 
         var first = Median(game, "first-frame-ms");
         var bareFirst = Median(bare, "first-frame-ms");
         report.Figure($"start to first frame, game (median of {runs})", first, "ms");
-        report.Figure($"start to first frame, bare MonoGame program drawing the same title (median of {runs})", bareFirst, "ms");
+        report.Figure($"start to first frame, bare MonoGame window (median of {runs})", bareFirst, "ms");
         report.Figure("ratio game / bare (goal ≤ 1.5)", first / Math.Max(1, bareFirst), "×");
         report.Figure($"start to first interactive title frame, fades included (median of {runs}; goal ≤ 1500)", Median(game, "interactive-ms"), "ms");
 
@@ -48,22 +47,26 @@ public sealed class TitleStartupBenchmark : IBenchmark
         // (the title's arrival and the chapters read after it) and counts only settled frames.
         var shortFrames = report.Quick ? 400 : 600;
         var longFrames = report.Quick ? 800 : 1800;
-        var shortRun = RunGame(shortFrames, fixedStep: true, dump);
-        var longRun = RunGame(longFrames, fixedStep: true, dump);
+        var shortRun = RunGame(shortFrames, fixedStep: true, null);
+        var longRun = RunGame(longFrames, fixedStep: true, null);
         var quads = (int)longRun["quads"];
-        var bareSteady = Stats(typeof(TitleStartupBenchmark).Assembly.Location, [BareMonoGameLoop.Command, dump, longFrames.ToString(CultureInfo.InvariantCulture), "1", "0"]);
-        Directory.Delete(dumpFolder, recursive: true);
+        var bareSteady = Bare(dump, longFrames, (int)longRun["quality"]);
+        Directory.Delete(dumpDir, recursive: true);
         report.Figure($"title frame CPU, settled ({quads} quads)", Steady(shortRun, longRun, "frame-cpu-us"), "µs");
-        report.Figure($"bare MonoGame frame CPU, same draw calls ({quads} quads)", bareSteady["frame-cpu-us"], "µs");
+        report.Figure("bare MonoGame frame CPU, the title's frame drawn alike", bareSteady["frame-cpu-us"], "µs");
         report.Figure("title allocated per settled frame (goal 0)", Steady(shortRun, longRun, "alloc-bytes-per-frame"), "bytes");
     }
 
-    private static Dictionary<string, double> RunGame(int frames, bool fixedStep, string dump)
+    private static Dictionary<string, double> Bare(string dump, int frames, int quality) =>
+        Stats(typeof(TitleStartupBenchmark).Assembly.Location, [BareMonoGameLoop.Command, dump, frames.ToString(CultureInfo.InvariantCulture), quality.ToString(CultureInfo.InvariantCulture), "0"]);
+
+    private static Dictionary<string, double> RunGame(int frames, bool fixedStep, string? drawDump)
     {
         var dir = Directory.CreateTempSubdirectory("orvo-bench-title-").FullName;
         try
         {
-            string[] args = ["--stats", "--size", "1280x720", "--data-dir", dir, "--screenshot", Path.Combine(dir, "s.png"), "--frames", frames.ToString(CultureInfo.InvariantCulture), "--draw-dump", dump];
+            string[] args = ["--stats", "--size", "1280x720", "--data-dir", dir, "--screenshot", Path.Combine(dir, "s.png"), "--frames", frames.ToString(CultureInfo.InvariantCulture)];
+            if (drawDump is not null) args = [.. args, "--draw-dump", drawDump];
             return Stats(Path.Combine(AppContext.BaseDirectory, "OrvoGame.dll"), fixedStep ? ["--fixed-step", .. args] : args);
         }
         finally

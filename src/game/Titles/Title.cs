@@ -50,7 +50,13 @@ public sealed class Title : Component
     /// <summary>The pose on show, as its place in <see cref="characterImages"/>.</summary>
     public int PoseIndex { get; private set; }
 
-    public static Task LoadAsync() => SwitchSceneFading.FadeOutAndSwitchSceneAsync(Constants.TitleSceneName, FadeDuration);
+    public static async Task LoadAsync()
+    {
+        // The pictures are read while the screen darkens; the finished reads keep them cached for the build.
+        var prefetch = TitleScene.Prefetch(Runtime.Current.Resources);
+        await SwitchSceneFading.FadeOutAndSwitchSceneAsync(Constants.TitleSceneName, FadeDuration);
+        GC.KeepAlive(prefetch);
+    }
 
     protected override void Start()
     {

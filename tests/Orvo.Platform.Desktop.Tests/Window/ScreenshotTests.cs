@@ -39,6 +39,32 @@ public sealed class ScreenshotTests
         Assert.True(CountNear(image, (236, 190, 223), heroine) > heroine.Width * heroine.Height / 10, "no heroine on the right");
     }
 
+    [SkippableDisplayFact]
+    public void A_script_saves_screenshots_along_the_way_and_the_run_goes_on()
+    {
+        var dir = Directory.CreateTempSubdirectory("orvo-shots-").FullName;
+        var script = Path.Combine(dir, "shots.txt");
+        File.WriteAllText(script, $"0.2 shot {Path.Combine(dir, "early.png")}\n1.6 shot {Path.Combine(dir, "title.png")}\n1.8 quit\n");
+
+        var result = GameProcess.Run(["--data-dir", dir, "--size", "640x360", "--fixed-step", "--script", script]);
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Error}");
+        using var early = File.OpenRead(Path.Combine(dir, "early.png"));
+        using var title = File.OpenRead(Path.Combine(dir, "title.png"));
+        var first = ImageResult.FromStream(early, ColorComponents.RedGreenBlueAlpha);
+        var later = ImageResult.FromStream(title, ColorComponents.RedGreenBlueAlpha);
+        Assert.Equal((640, 360), (later.Width, later.Height));
+        // Behind the first scene's fade the screen is dark; the title, later, is not.
+        Assert.True(Brightness(later) > Brightness(first) + 50, "the two screenshots show the same moment");
+    }
+
+    private static double Brightness(ImageResult image)
+    {
+        long sum = 0;
+        for (var i = 0; i < image.Data.Length; i += 4) sum += image.Data[i] + image.Data[i + 1] + image.Data[i + 2];
+        return sum / (image.Data.Length / 4.0) / 3;
+    }
+
     private static (int R, int G, int B) Pixel(ImageResult image, int x, int y)
     {
         var i = (y * image.Width + x) * 4;

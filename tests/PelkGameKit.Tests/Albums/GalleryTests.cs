@@ -99,6 +99,38 @@ public sealed class GalleryTests : IDisposable
     }
 
     [Fact]
+    public void Dragging_the_pointer_over_a_zoomed_picture_moves_it()
+    {
+        var window = album.OpenGallery(Unlocked(Picture(810, 200)));
+        album.UI.Click(window.Items[0].Button!);
+        album.UI.Settle();
+        var viewer = album.Viewer!;
+        viewer.scaleSlider!.Value = 1f;
+        album.UI.Step();
+        var input = album.UI.Host.Input;
+        var start = viewer.view!.LocalToWindow(viewer.view.Rect.Center);
+
+        input.SetPointer(start);
+        album.UI.Step();
+        input.SetKey(Platform.KeyCode.Mouse0, true);
+        album.UI.Step();
+        for (var i = 1; i <= 5; i++)
+        {
+            input.SetPointer(start + new System.Numerics.Vector2(20 * i, 0));
+            album.UI.Step();
+        }
+
+        input.SetKey(Platform.KeyCode.Mouse0, false);
+        album.UI.Step();
+
+        // A hundred window pixels to the right; the canvas is scaled from 1920 wide to the window.
+        var moved = viewer.image!.RectTransform.AnchoredPosition;
+        Assert.True(moved.X > 50, $"the picture stayed at {moved}");
+        Assert.Equal(0, moved.Y, 0.01f);
+        Assert.NotNull(album.Viewer);
+    }
+
+    [Fact]
     public void Opening_the_gallery_completes_while_the_window_stays_open_and_cancel_closes_it()
     {
         var task = album.UI.Start(() => SelectAlbumWindow.Instantiate(LocalizationKey.CreateRaw("Gallery"), [Unlocked(Picture(10, 10))]));
