@@ -29,7 +29,10 @@ public static class DialogTemplates
         dialog.caption = DialogBuilder.Caption(window);
         dialog.message = DialogBuilder.Message(window);
         var row = DialogBuilder.ButtonRow(window);
-        var yes = DialogBuilder.Button("YesButton", row, () => dialog.OnClickedPositiveButton().Forget()).Submits();
+        // The arrows move a visible focus between the answers; submit presses the focused one,
+        // the positive answer until the arrows move it.
+        row.AddComponent<ChoiceKeys>();
+        var yes = DialogBuilder.Button("YesButton", row, () => dialog.OnClickedPositiveButton().Forget());
         var no = DialogBuilder.Button("NoButton", row, () => dialog.OnClickedNegativeButton().Forget()).Cancels();
         dialog.yesLabel = yes.SceneObject.GetComponentInChildren<Label>();
         dialog.noLabel = no.SceneObject.GetComponentInChildren<Label>();
@@ -45,7 +48,8 @@ public static class DialogTemplates
         dialog.caption = DialogBuilder.Caption(window);
         dialog.message = DialogBuilder.Message(window);
         var row = DialogBuilder.ButtonRow(window);
-        var ok = DialogBuilder.Button("OkButton", row, () => dialog.OnClicked().Forget()).Submits().Cancels();
+        row.AddComponent<ChoiceKeys>();
+        var ok = DialogBuilder.Button("OkButton", row, () => dialog.OnClicked().Forget()).Cancels();
         // The one button says only that the notice was read: a sign needs no language.
         ok.SceneObject.GetComponentInChildren<Label>()!.Text = OkMark;
         row.GetComponent<HorizontalLayoutGroup>()!.Padding = new Padding(280, 280, 0, 0);
