@@ -30,10 +30,11 @@ public sealed class ChoiceKeys : KeyBind
         }
     }
 
-    // Shown focused from the start, so the keys' default answer is seen before the first press.
-    public override void OnSelected()
+    // Shown focused from the start, so the keys' default answer is seen before the first press;
+    // the choices may be filled in after the list was switched on.
+    protected override void Update()
     {
-        if (focused is null) _ = Focused;
+        if (!focused.Exists() || !focused.IsActiveAndEnabled) _ = Focused;
     }
 
     public override bool OnKeyDown(string key)

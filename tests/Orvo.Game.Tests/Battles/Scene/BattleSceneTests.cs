@@ -331,7 +331,10 @@ public sealed class BattleKeyTests : IDisposable
         Tap(KeyCode.Return);
         Assert.Equal("8♣", Highlighted);
         Tap(KeyCode.Return);
-        fixture.WaitForDialog<SelectDialog>();
+        var dialog = fixture.WaitForDialog<SelectDialog>();
+        // The first suit shows the keys' focus before any key.
+        var focused = Assert.Single(dialog.SceneObject.GetComponentsInChildren<Button>(), b => b.CurrentState == SelectionState.Selected);
+        Assert.Equal("♣", focused.SceneObject.GetComponentInChildren<Label>()!.Text);
         Tap(KeyCode.DownArrow);
         Tap(KeyCode.DownArrow);
         Tap(KeyCode.Return);
