@@ -24,7 +24,7 @@ public sealed class ReplayTests : IDisposable
             window.Items[0].Button!.Press();
             return Task.CompletedTask;
         }));
-        Assert.True(game.Host.StepUntil(() => game.Host.Scenes.FindAll<Novel>().Any(n => n.Exists()) && MusicManager.Instance!.CurrentMusic == chapter.music, maxFrames: 600));
+        Assert.True(game.Host.StepUntil(() => game.Host.Scenes.FindAll<Novel>().Any(n => n.Exists()) && MusicManager.Instance!.CurrentMusic?.Name == chapter.music!.Name, maxFrames: 600));
         var reader = game.Find<Novel>();
         Assert.True(window.IsReplaying);
         Assert.True(window.backgrond!.SceneObject.ActiveSelf);
