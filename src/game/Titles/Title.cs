@@ -62,15 +62,7 @@ public sealed class Title : Component
     {
         ShowPose(0);
         ArriveAsync().Forget();
-        PlayMusicAsync().Forget();
-    }
-
-    // The piece may still be decoding on the worker that read it during the fade-out; playing it
-    // now would wait for that on this frame, so it starts once the worker is done.
-    private async Task PlayMusicAsync()
-    {
-        if (music?.Asset is { LoadState: AudioDataLoadState.Loading } clip) await Task.Run(clip.LoadAudioData);
-        if (this.Exists()) MusicManager.Instance?.Play(music, 1f, 0f, 0f);
+        MusicManager.Instance?.Play(music, 1f, 0f, 0f);
     }
 
     // Once the screen is clear, the chapters are read, so the gallery and the replay open without a wait.
