@@ -22,6 +22,9 @@ public sealed class MusicManager : Component
     private AudioSource? audioSource;
     private bool fadingOut;
 
+    // Counts requests, so one still waiting for its piece's decode yields to any made after it.
+    private int requests;
+
     // The running volume fade, so a fade-out can take the volume over from an unfinished fade-in.
     private Tweens.SoundVolume? volumeTween;
 
@@ -89,8 +92,22 @@ public sealed class MusicManager : Component
     private async Task PlayAsync(Music? music, float fadeOutDuration, float position, float fadeInDuration)
     {
         if (ReferenceEquals(music, CurrentMusic)) return;
-        // Decode before the fade-out, so the new piece does not stall the frame in which it starts.
-        music?.Asset?.LoadAudioData();
+        var request = ++requests;
+        if (music?.Asset is { LoadState: AudioDataLoadState.Loading } pending)
+        {
+            // Another thread is decoding it already (read ahead for the next screen): waiting for that
+            // on a worker keeps the frame going. The piece counts as asked for meanwhile.
+            CurrentMusic = music;
+            await Task.Run(pending.LoadAudioData);
+            // A newer request took over while this one waited.
+            if (request != requests || IsDestroyed) return;
+        }
+        else
+        {
+            // Decode before the fade-out, so the new piece does not stall the frame in which it starts.
+            music?.Asset?.LoadAudioData();
+        }
+
         var merged = fadingOut;
         CurrentMusic = music;
         // The running fade-out plays the newest request when it ends.

@@ -56,14 +56,20 @@ public static class TitleScene
     public static readonly Color Green = new(0.1373f, 0.2784f, 0.2196f);
 
     /// <summary>
-    /// Reads the title's largest pictures and its music on worker threads, so that the scene
+    /// Reads the title's largest pictures and decodes its music on worker threads, so that the scene
     /// finds them ready when it is built after the fade-out; the result keeps them alive until then.
     /// </summary>
     public static Task<object?[]> Prefetch(ResourceStore resources)
     {
         var pictures = new[] { StillPath, $"Pictures/Hanaeri/{Poses[0]}/hanaeri", $"Pictures/Hanaeri/{Poses[0]}-glasses/hanaeri" };
         var loads = pictures.Select(path => Task.Run(() => resources.Load(path, typeof(DicingSprite)))).ToList();
-        loads.Add(Task.Run(() => resources.Load(TitleMusicPath, typeof(AudioClip))));
+        // The music is decoded here too: decoding it when it starts playing held the title's first frame for most of a second.
+        loads.Add(Task.Run(() =>
+        {
+            var clip = resources.Load(TitleMusicPath, typeof(AudioClip));
+            (clip as AudioClip)?.LoadAudioData();
+            return clip;
+        }));
         return Task.WhenAll(loads);
     }
 

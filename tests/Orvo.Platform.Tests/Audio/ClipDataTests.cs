@@ -125,4 +125,34 @@ public sealed class ClipDataTests : IDisposable
 
         Assert.Equal(2, renders);
     }
+
+    [Fact]
+    public void The_load_state_reads_as_loading_during_a_decode_on_another_thread_without_waiting_for_it()
+    {
+        using var entered = new ManualResetEventSlim();
+        using var release = new ManualResetEventSlim();
+        var clip = AudioClip.Create("slow", new AudioFormat(1, 8000, 2), () =>
+        {
+            entered.Set();
+            // A reader held by the decode would see it end here, loaded.
+            release.Wait(TimeSpan.FromSeconds(5));
+            return [0.1f, 0.2f];
+        });
+        var loaded = false;
+        var decoder = new Thread(() => loaded = clip.LoadAudioData());
+        decoder.Start();
+        try
+        {
+            Assert.True(entered.Wait(TimeSpan.FromSeconds(10)));
+            Assert.Equal(AudioDataLoadState.Loading, clip.LoadState);
+        }
+        finally
+        {
+            release.Set();
+            decoder.Join();
+        }
+
+        Assert.True(loaded);
+        Assert.Equal(AudioDataLoadState.Loaded, clip.LoadState);
+    }
 }

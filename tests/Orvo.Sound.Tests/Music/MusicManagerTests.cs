@@ -99,6 +99,49 @@ public sealed class MusicManagerTests : IDisposable
         Assert.Same(a, manager.State.Music);
     }
 
+    // A piece another thread is already decoding (read ahead for the next screen).
+    private static (Music Piece, ManualResetEventSlim Release, Thread Decoder) DecodingElsewhere(string name)
+    {
+        var entered = new ManualResetEventSlim();
+        var release = new ManualResetEventSlim();
+        var clip = AudioClip.Create(name, new AudioFormat(1, 8000, 8000), () =>
+        {
+            entered.Set();
+            release.Wait(TimeSpan.FromSeconds(10));
+            return new float[8000];
+        });
+        var decoder = new Thread(() => clip.LoadAudioData());
+        decoder.Start();
+        Assert.True(entered.Wait(TimeSpan.FromSeconds(10)));
+        return (new Music(name, clip), release, decoder);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_piece_decoding_on_another_thread_holds_no_frame_and_starts_when_decoded_unless_a_newer_request_came(bool newerRequest)
+    {
+        var (slow, release, decoder) = DecodingElsewhere("slow");
+        using (release)
+        {
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            During(() => manager.Play(slow, 0f));
+            // The frame went on: the decode is still held.
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(5), "the frame waited for the decode");
+            Assert.Same(slow, manager.CurrentMusic);
+            Assert.False(Source.IsPlaying);
+            if (newerRequest) During(() => manager.Play(b, 0f));
+
+            release.Set();
+            decoder.Join();
+            var expected = newerRequest ? b : slow;
+            Assert.True(host.StepUntilBackground(() => Source.Clip == expected.Asset && Source.IsPlaying));
+            host.Step(5);
+            Assert.Same(expected.Asset, Source.Clip);
+            Assert.Same(expected, manager.CurrentMusic);
+        }
+    }
+
     [Fact]
     public void Playing_the_current_piece_again_leaves_it_undisturbed_even_at_another_position_or_during_its_fade_in()
     {

@@ -10,7 +10,8 @@ public sealed class AudioClip
     private readonly object gate = new();
     private readonly Func<float[]>? reload;
     private float[]? data;
-    private AudioDataLoadState loadState;
+    // Changed under the gate; read without it, so asking during a long decode does not wait for the decode.
+    private volatile AudioDataLoadState loadState;
 
     private AudioClip(string name, AudioFormat format, float[]? data, Func<float[]>? reload)
     {
@@ -39,13 +40,8 @@ public sealed class AudioClip
     /// <summary>Whether the samples stay in memory for the clip's life (never unloaded by players that tidy up).</summary>
     public bool PreloadAudioData { get; set; } = true;
 
-    public AudioDataLoadState LoadState
-    {
-        get
-        {
-            lock (gate) return loadState;
-        }
-    }
+    /// <summary>Where the samples are; reading it never waits for a decode under way (that reads as loading).</summary>
+    public AudioDataLoadState LoadState => loadState;
 
     /// <summary>The samples, or none while unloaded. The array is never changed once published.</summary>
     internal float[]? Data => Volatile.Read(ref data);
