@@ -109,10 +109,16 @@ public sealed class DesktopBenchmark : IBenchmark
         var error = p.StandardError.ReadToEndAsync();
         var output = p.StandardOutput.ReadToEnd();
         p.WaitForExit();
-        var line = output.Split('\n').LastOrDefault(l => l.StartsWith("stats:", StringComparison.Ordinal))
-            ?? throw new InvalidOperationException($"no figures from {Path.GetFileName(dll)}: {output} {error.Result}");
-        return line["stats:".Length..].Split(' ', StringSplitOptions.RemoveEmptyEntries)
-            .Select(kv => kv.Split('='))
-            .ToDictionary(kv => kv[0], kv => double.Parse(kv[1], CultureInfo.InvariantCulture));
+        // Every "stats" line: the host's figures and those a screen adds (the title's readiness).
+        var figures = new Dictionary<string, double>();
+        foreach (var line in output.Split('\n').Where(l => l.StartsWith("stats", StringComparison.Ordinal)))
+        {
+            foreach (var kv in line[(line.IndexOf(':') + 1)..].Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(kv => kv.Split('=')))
+            {
+                figures[kv[0]] = double.Parse(kv[1], CultureInfo.InvariantCulture);
+            }
+        }
+
+        return figures.Count > 0 ? figures : throw new InvalidOperationException($"no figures from {Path.GetFileName(dll)}: {output} {error.Result}");
     }
 }

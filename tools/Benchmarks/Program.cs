@@ -11,7 +11,6 @@ public static class Program
     public static int Main(string[] args)
     {
         if (args.Length == 5 && args[0] == BareMonoGameLoop.Command) return BareMonoGameLoop.Run(args[1..]);
-        if (args.Length == 3 && args[0] == BareBattleReplay.Command) return BareBattleReplay.Run(args[1], int.Parse(args[2]));
 
         var filters = args.Where(a => !a.StartsWith('-')).ToArray();
         var quick = args.Contains("--quick");

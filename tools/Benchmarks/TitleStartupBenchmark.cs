@@ -58,7 +58,7 @@ public sealed class TitleStartupBenchmark : IBenchmark
     }
 
     private static Dictionary<string, double> Bare(string dump, int frames, int quality) =>
-        Stats(typeof(TitleStartupBenchmark).Assembly.Location, [BareMonoGameLoop.Command, dump, frames.ToString(CultureInfo.InvariantCulture), quality.ToString(CultureInfo.InvariantCulture), "0"]);
+        DesktopBenchmark.Stats(typeof(TitleStartupBenchmark).Assembly.Location, [BareMonoGameLoop.Command, dump, frames.ToString(CultureInfo.InvariantCulture), quality.ToString(CultureInfo.InvariantCulture), "0"]);
 
     private static Dictionary<string, double> RunGame(int frames, bool fixedStep, string? drawDump)
     {
@@ -67,7 +67,7 @@ public sealed class TitleStartupBenchmark : IBenchmark
         {
             string[] args = ["--stats", "--size", "1280x720", "--data-dir", dir, "--screenshot", Path.Combine(dir, "s.png"), "--frames", frames.ToString(CultureInfo.InvariantCulture)];
             if (drawDump is not null) args = [.. args, "--draw-dump", drawDump];
-            return Stats(Path.Combine(AppContext.BaseDirectory, "OrvoGame.dll"), fixedStep ? ["--fixed-step", .. args] : args);
+            return DesktopBenchmark.Stats(Path.Combine(AppContext.BaseDirectory, "OrvoGame.dll"), fixedStep ? ["--fixed-step", .. args] : args);
         }
         finally
         {
@@ -88,27 +88,5 @@ public sealed class TitleStartupBenchmark : IBenchmark
     {
         var values = runs.Select(r => r.TryGetValue(key, out var v) ? v : double.NaN).Order().ToList();
         return values[values.Count / 2];
-    }
-
-    private static Dictionary<string, double> Stats(string dll, string[] args)
-    {
-        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        info.ArgumentList.Add("exec");
-        info.ArgumentList.Add(dll);
-        foreach (var a in args) info.ArgumentList.Add(a);
-        info.Environment["ALSOFT_DRIVERS"] = "null";
-        using var p = Process.Start(info)!;
-        var output = p.StandardOutput.ReadToEnd();
-        p.WaitForExit();
-        var figures = new Dictionary<string, double>();
-        foreach (var line in output.Split('\n').Where(l => l.StartsWith("stats", StringComparison.Ordinal)))
-        {
-            foreach (var kv in line[(line.IndexOf(':') + 1)..].Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(kv => kv.Split('=')))
-            {
-                figures[kv[0]] = double.Parse(kv[1], CultureInfo.InvariantCulture);
-            }
-        }
-
-        return figures.Count > 0 ? figures : throw new InvalidOperationException($"no figures from {Path.GetFileName(dll)}: {output} {p.StandardError.ReadToEnd()}");
     }
 }
