@@ -68,24 +68,33 @@ public static class ConfigViewTemplate
         row.label = label;
         var track = control.SceneObject.AddComponent<Image>();
         DialogSkin.Apply(track, SliderTrackPicture, DialogSkin.TextColor);
-        var slider = control.SceneObject.AddComponent<Slider>();
+        var slider = SkinSlider(track, Pink, 24);
+        row.slider = slider;
+        return rowObject;
+    }
 
-        var fillArea = UIFactory.CreateRect("FillArea", control.SceneObject);
+    /// <summary>
+    /// Makes <paramref name="track"/> (already drawn as the skin's track) a slider of the skin:
+    /// its fill in <paramref name="fillColor"/> and the green handle.
+    /// </summary>
+    public static Slider SkinSlider(Image track, Color fillColor, float handleHeight)
+    {
+        var slider = track.SceneObject.AddComponent<Slider>();
+        var fillArea = UIFactory.CreateRect("FillArea", track.SceneObject);
         fillArea.StretchToParent();
         var fill = UIFactory.Create<Image>("Fill", fillArea.SceneObject);
-        DialogSkin.Apply(fill, SliderFillPicture, Pink);
+        DialogSkin.Apply(fill, SliderFillPicture, fillColor);
         fill.RectTransform.SizeDelta = Vector2.Zero;
         slider.FillRect = fill.RectTransform;
 
-        var handleArea = UIFactory.CreateRect("HandleArea", control.SceneObject);
+        var handleArea = UIFactory.CreateRect("HandleArea", track.SceneObject);
         handleArea.StretchToParent();
         var handle = UIFactory.Create<Image>("Handle", handleArea.SceneObject);
         DialogSkin.Apply(handle, SliderHandlePicture, DialogSkin.Green);
-        handle.RectTransform.SizeDelta = new Vector2(56, 24);
+        handle.RectTransform.SizeDelta = new Vector2(56, handleHeight);
         slider.HandleRect = handle.RectTransform;
         slider.TargetGraphic = handle;
-        row.slider = slider;
-        return rowObject;
+        return slider;
     }
 
     public static SceneObject BuildToggleRow(SceneObject? parent)

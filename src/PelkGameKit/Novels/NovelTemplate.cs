@@ -254,24 +254,9 @@ public static class NovelTemplate
         var track = UIFactory.Create<Image>(SliderName, parent);
         Size(track.SceneObject, 200, 24, 1);
         DialogSkin.Apply(track, ConfigViews.ConfigViewTemplate.SliderTrackPicture, DialogSkin.Cream);
-        var slider = track.SceneObject.AddComponent<Slider>();
+        var slider = ConfigViews.ConfigViewTemplate.SkinSlider(track, Pink, 40);
         slider.WholeNumbers = true;
-
-        var fillArea = UIFactory.CreateRect("FillArea", track.SceneObject);
-        fillArea.StretchToParent();
-        var fill = UIFactory.Create<Image>("Fill", fillArea.SceneObject);
-        DialogSkin.Apply(fill, ConfigViews.ConfigViewTemplate.SliderFillPicture, Pink);
-        fill.RectTransform.SizeDelta = Vector2.Zero;
-        fill.RaycastTarget = false;
-        slider.FillRect = fill.RectTransform;
-
-        var handleArea = UIFactory.CreateRect("HandleArea", track.SceneObject);
-        handleArea.StretchToParent();
-        var handle = UIFactory.Create<Image>("Handle", handleArea.SceneObject);
-        DialogSkin.Apply(handle, ConfigViews.ConfigViewTemplate.SliderHandlePicture, DialogSkin.Green);
-        handle.RectTransform.SizeDelta = new Vector2(56, 40);
-        slider.HandleRect = handle.RectTransform;
-        slider.TargetGraphic = handle;
+        slider.FillRect!.SceneObject.GetComponent<Image>()!.RaycastTarget = false;
         AddHelp(track.SceneObject, SeekHelp, help);
         return slider;
     }
