@@ -28,12 +28,14 @@ public static class NovelTemplate
     public const float TalkWindowBottom = 96f;
 
     /// <summary>
-    /// The portrait's pivot: the scripts place it at (0, −280) from the screen's centre at 1500 ×
-    /// 5000, which puts the picture's top 900 units above the centre. The heroine's face, from the
-    /// hairline to the chin, then stands above the talk window; on windows taller than 16:9 her
-    /// neck and shoulders show too.
+    /// The portrait's pivot. The scripts place it at (0, −280) from the screen's centre at 1500 ×
+    /// 5000; this pivot, 2115 below its top, puts the frame's top 1835 above the centre. The
+    /// heroine's pictures (a figure in a frame twice its width, 2000 × 3334 pixels) fit the frame's
+    /// width and stand 2500 tall in its middle, so the picture's top is 585 above the centre: her
+    /// hair starts about 75 below the screen's top edge at 16:9 and her shoulders end just above
+    /// the talk window's top (70 below the centre). Taller windows show more of her below.
     /// </summary>
-    public static readonly Vector2 TalkerPivot = new(0.5f, 1f - 1180f / 5000f);
+    public static readonly Vector2 TalkerPivot = new(0.5f, 1f - 2115f / 5000f);
 
     public const string BackgroundName = "Background";
     public const string StillName = "Still";

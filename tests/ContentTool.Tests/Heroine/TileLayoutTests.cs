@@ -45,4 +45,21 @@ public class TileLayoutTests
         Assert.Equal([2234, 1134, 0], tiles.Select(t => t.GetProperty("y").GetInt32()));
         Assert.Equal([1100, 1100, 1134], tiles.Select(t => t.GetProperty("height").GetInt32()));
     }
+
+    [Fact]
+    public void AWiderFrameCentresThePaintingAndGivesItsEmptySidesNoTiles()
+    {
+        var layout = new TileLayout(1000, 3334, 2000, [1100, 2200]);
+
+        using var json = JsonDocument.Parse(layout.Describe("p"));
+        var root = json.RootElement;
+        Assert.Equal(2000, root.GetProperty("width").GetInt32());
+        Assert.Equal(3334, root.GetProperty("height").GetInt32());
+        var tiles = root.GetProperty("tiles").EnumerateArray().ToList();
+        Assert.All(tiles, t => Assert.Equal(500, t.GetProperty("x").GetInt32()));
+        Assert.Equal(3334, tiles.Sum(t => t.GetProperty("height").GetInt32()));
+        // The tiles themselves are cut from the painting alone, as without a frame.
+        Assert.Equal((0, 0, 1000, 1100), layout.Tiles[0]);
+        Assert.Throws<ArgumentOutOfRangeException>(() => new TileLayout(1000, 3334, 999, []));
+    }
 }

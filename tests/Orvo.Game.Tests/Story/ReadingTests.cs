@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orvo.Novels;
 using Orvo.Platform;
+using Orvo.Platform.UI;
 
 namespace Orvo.Tests.Story;
 
@@ -67,6 +68,49 @@ public sealed class ReadingTests : IDisposable
         Assert.Same(still, reader.still.Picture.sprites);
         Assert.Equal(AppScript.TalkerPosition, reader.talker!.RectTransform.AnchoredPosition);
         Assert.True(reader.talker.SceneObject.ActiveSelf);
+    }
+
+    // Where her hair starts and her shoulders end, in fractions of the painted figure's height.
+    private const float HairTop = 160f / 3334f;
+    private const float ShouldersBottom = 870f / 3334f;
+
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(2560, 1080)]
+    [InlineData(1440, 1080)]
+    [InlineData(1920, 1200)]
+    public void Hanaeris_head_and_shoulders_stand_in_view_above_the_talk_window(int width, int height)
+    {
+        story.Host.Runtime.Device = new HeadlessDevice { CurrentResolution = new Resolution(width, height) };
+        story.Show(story.Load(A.ResourceName));
+        story.ReadTo("ChapterA.Text.1");
+        var talker = story.Reader!.talker!;
+        Assert.True(story.Host.StepUntilBackground(() => talker.items.Length == 3));
+
+        // The painted figure: her tiles, stacked in the middle of the picture's frame.
+        var corners = new Vector3[4];
+        float top = float.MinValue, bottom = float.MaxValue, left = float.MaxValue, right = float.MinValue;
+        foreach (var tile in talker.items)
+        {
+            tile.RectTransform.GetWorldCorners(corners);
+            top = Math.Max(top, corners[1].Y);
+            bottom = Math.Min(bottom, corners[0].Y);
+            left = Math.Min(left, corners[0].X);
+            right = Math.Max(right, corners[2].X);
+        }
+
+        story.Reader.SceneObject.GetComponent<RectTransform>()!.GetWorldCorners(corners);
+        var screenTop = corners[1].Y;
+        var screenMiddle = (corners[0].X + corners[2].X) / 2;
+        Window.SceneObject.GetComponent<RectTransform>()!.GetWorldCorners(corners);
+        var windowTop = corners[1].Y;
+
+        var figure = top - bottom;
+        Assert.InRange(top - HairTop * figure, windowTop, screenTop - 24);
+        Assert.InRange(top - ShouldersBottom * figure, windowTop, screenTop);
+        Assert.Equal(screenMiddle, (left + right) / 2, 1f);
+        // A figure, not a close-up: her shoulders are narrower than the talk window.
+        Assert.True(right - left < corners[2].X - corners[0].X);
     }
 
     [Fact]

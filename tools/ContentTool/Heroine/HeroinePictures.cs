@@ -14,6 +14,15 @@ public static class HeroinePictures
     /// </summary>
     public const float FirstTileBottom = 1650;
 
+    /// <summary>
+    /// Each picture declares a frame twice as wide as the painted figure, with her in its middle.
+    /// The reader fits a portrait to the width of its 1500 × 5000 frame, so she stands there at
+    /// half the sheet's scale: a figure of a 1080-high screen, her head and shoulders (the top
+    /// quarter of the drawing, about 650 units) above the three-line talk window. The margins are
+    /// empty and get no tiles; the first tile is still her head and shoulders.
+    /// </summary>
+    public const int FrameWidthFactor = 2;
+
     public static IEnumerable<HeroineLook> Looks()
     {
         foreach (var glasses in new[] { false, true })
@@ -28,7 +37,7 @@ public static class HeroinePictures
     {
         var (w, h) = HeroinePainter.PixelSize(scale);
         var first = (int)MathF.Round(FirstTileBottom * scale);
-        return new TileLayout(w, h, first, first * 2);
+        return new TileLayout(w, h, w * FrameWidthFactor, [first, first * 2]);
     }
 
     public static string FolderOf(HeroineLook look) => Folder + "/" + look.Name;
