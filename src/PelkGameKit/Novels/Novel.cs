@@ -51,6 +51,14 @@ public sealed class Novel : Component, IScrollHandler
     // line's (now stale) state over the jump's.
     private int jumps;
 
+    // The line the latest jump showed and when: a loop that sees the jump treats it as the line it
+    // stands at, which waits for a click or, in auto mode, stands its own time from the jump.
+    private ISeekableCommand? jumpedLine;
+    private double jumpedTime;
+
+    // The jumps whose target line has stood its auto time in a wait.
+    private int waitedJumps;
+
     // Set while the slider's range or value is changed by the reader itself, which is no jump.
     private bool adjustingSlider;
 
@@ -282,7 +290,16 @@ public sealed class Novel : Component, IScrollHandler
                 if (ended || IsDestroyed) return;
             }
 
-            if (jumps != jumpsBefore) continue;
+            if (jumps != jumpsBefore)
+            {
+                // The player jumped meanwhile: the loop now stands at the target line, which waits
+                // for a click, or in auto mode stands its own time, counted from the jump.
+                if (!autoMode) return;
+                if (jumps != waitedJumps && jumpedLine is { } target) await WaitAutoPlay(target, jumpedTime);
+                if (ended || IsDestroyed || !autoMode) return;
+                continue;
+            }
+
             await Context.ApplyState(state);
         }
     }
@@ -291,15 +308,29 @@ public sealed class Novel : Component, IScrollHandler
     private async Task WaitAutoPlay(ISeekableCommand line, double startedTime)
     {
         var clock = Runtime.Current.Clock;
-        var duration = line.AutoPlayDuration + Lerp(SlowestAutoPause, FastestAutoPause, Setting.normalizedAutoPlaySpeed);
+        var seen = jumps;
+        var duration = AutoPlayWait(line);
         SetGauge(true, 1);
         try
         {
             while (autoMode && !ended && !IsDestroyed)
             {
+                if (jumps != seen && jumpedLine is { } target)
+                {
+                    // A jump meanwhile: the wait is now the target line's, from the jump.
+                    seen = jumps;
+                    startedTime = jumpedTime;
+                    duration = AutoPlayWait(target);
+                }
+
                 var t = duration <= 0 ? 1 : Math.Clamp((float)((clock.RealtimeSinceStartupAsDouble - startedTime) / duration), 0f, 1f);
                 SetGauge(true, 1 - t);
-                if (t >= 1) break;
+                if (t >= 1)
+                {
+                    waitedJumps = seen;
+                    break;
+                }
+
                 await Frame.NextFrame(FramePhase.Update);
             }
         }
@@ -308,6 +339,9 @@ public sealed class Novel : Component, IScrollHandler
             SetGauge(false, 0);
         }
     }
+
+    private static double AutoPlayWait(ISeekableCommand line) =>
+        line.AutoPlayDuration + Lerp(SlowestAutoPause, FastestAutoPause, Setting.normalizedAutoPlaySpeed);
 
     private async Task Seek(float value)
     {
@@ -319,6 +353,8 @@ public sealed class Novel : Component, IScrollHandler
         commandIndex = target;
         jumps++;
         var (command, after) = script.commands[target];
+        jumpedLine = (ISeekableCommand)command;
+        jumpedTime = Runtime.Current.Clock.RealtimeSinceStartupAsDouble;
         var context = Context;
         using (Modal.Enable())
         {

@@ -62,6 +62,47 @@ public sealed class NovelAutoAndSeekTests : IDisposable
         Assert.NotNull(novel.Result(reading));
     }
 
+    [Theory]
+    [InlineData(3.0)] // during the first line's own wait
+    [InlineData(8.0)] // during the wait command after it
+    public void A_jump_in_auto_mode_lets_the_target_line_stand_its_own_time_from_the_jump(double jumpAt)
+    {
+        var target = new string('い', 50);
+        novel.Show(TestScript.Of(s => s.Line(Fifty), s => s.Wait(3), s => s.Line("two"), s => s.Line(target), s => s.Line("four"), s => s.FadeOut()));
+        var started = Now;
+        Reader.OnClickedAutoButton();
+        novel.Host.StepUntil(() => Now - started >= jumpAt, 1000);
+
+        Reader.slider!.Value = 2;
+        var jumped = Now;
+        novel.Step(2);
+        Assert.Equal(target, novel.ShownText.Replace("\n", ""));
+        novel.Host.StepUntil(() => novel.ShownText == "four", 1000);
+
+        Assert.InRange(Now - jumped, 7.0, 7.0 + 3 / 60.0);
+    }
+
+    [Fact]
+    public void A_jump_during_a_wait_without_auto_mode_stays_on_the_target_line_until_a_click()
+    {
+        novel.Show(TestScript.Of(s => s.Line("zero"), s => s.Line("one"), s => s.Wait(2), s => s.Line("two"), s => s.FadeOut()));
+        novel.Wait(0.5f);
+        novel.ClickScreen();
+        novel.Wait(0.5f);
+        novel.ClickScreen();
+        Assert.True(Reader.IsConsuming);
+
+        Reader.slider!.Value = 0;
+        novel.Wait(4);
+        Assert.Equal("zero", novel.ShownText);
+        Assert.False(Reader.IsConsuming);
+
+        // Reading goes on after the target line.
+        novel.ClickScreen();
+        novel.Wait(0.5f);
+        Assert.Equal("one", novel.ShownText);
+    }
+
     [Fact]
     public void Switching_auto_on_during_a_fade_starts_no_second_reading_loop()
     {
