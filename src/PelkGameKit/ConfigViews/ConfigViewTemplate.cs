@@ -73,25 +73,36 @@ public static class ConfigViewTemplate
         return rowObject;
     }
 
+    /// <summary>The width of the skin's slider handle.</summary>
+    public const float SliderHandleWidth = 56f;
+
     /// <summary>
     /// Makes <paramref name="track"/> (already drawn as the skin's track) a slider of the skin:
-    /// its fill in <paramref name="fillColor"/> and the green handle.
+    /// its fill in <paramref name="fillColor"/> and the green handle. The handle travels half its
+    /// width inside the track's ends, so at either end it stays on the track (and inside whatever
+    /// clips the track), and the fill runs from the track's start to the handle's centre.
     /// </summary>
     public static Slider SkinSlider(Image track, Color fillColor, float handleHeight)
     {
+        const float inset = SliderHandleWidth / 2;
         var slider = track.SceneObject.AddComponent<Slider>();
         var fillArea = UIFactory.CreateRect("FillArea", track.SceneObject);
         fillArea.StretchToParent();
+        fillArea.OffsetMin = new Vector2(inset, 0);
+        fillArea.OffsetMax = new Vector2(-inset, 0);
         var fill = UIFactory.Create<Image>("Fill", fillArea.SceneObject);
         DialogSkin.Apply(fill, SliderFillPicture, fillColor);
-        fill.RectTransform.SizeDelta = Vector2.Zero;
+        fill.RectTransform.OffsetMin = new Vector2(-inset, 0);
+        fill.RectTransform.OffsetMax = Vector2.Zero;
         slider.FillRect = fill.RectTransform;
 
         var handleArea = UIFactory.CreateRect("HandleArea", track.SceneObject);
         handleArea.StretchToParent();
+        handleArea.OffsetMin = new Vector2(inset, 0);
+        handleArea.OffsetMax = new Vector2(-inset, 0);
         var handle = UIFactory.Create<Image>("Handle", handleArea.SceneObject);
         DialogSkin.Apply(handle, SliderHandlePicture, DialogSkin.Green);
-        handle.RectTransform.SizeDelta = new Vector2(56, handleHeight);
+        handle.RectTransform.SizeDelta = new Vector2(SliderHandleWidth, handleHeight);
         slider.HandleRect = handle.RectTransform;
         slider.TargetGraphic = handle;
         return slider;

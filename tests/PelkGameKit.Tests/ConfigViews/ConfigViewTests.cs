@@ -34,6 +34,35 @@ public sealed class ConfigViewTests : IDisposable
 
     private static List<SceneObject> Rows(ConfigView view) => [.. view.window!.Content!.SceneObject.Children];
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(3f)]
+    [InlineData(10f)]
+    public void A_sliders_handle_stays_on_its_track_and_the_fill_runs_to_the_handles_centre(float value)
+    {
+        var view = Open();
+        view.AppendSlider(new LocalizationKey("Opt.Music"), value, 0, 10, true, _ => { });
+        ui.Settle();
+        var slider = Rows(view)[0].GetComponent<SliderRow>()!.slider!;
+
+        var track = Corners(slider.SceneObject.GetComponent<RectTransform>()!);
+        var handle = Corners(slider.HandleRect!);
+        var fill = Corners(slider.FillRect!);
+
+        Assert.InRange(handle.Left, track.Left - 0.01f, track.Right);
+        Assert.InRange(handle.Right, track.Left, track.Right + 0.01f);
+        Assert.Equal(track.Left, fill.Left, 0.01f);
+        Assert.Equal((handle.Left + handle.Right) / 2, fill.Right, 0.01f);
+        Assert.Equal(track.Left + (track.Right - track.Left - ConfigViewTemplate.SliderHandleWidth) * value / 10 + ConfigViewTemplate.SliderHandleWidth / 2, fill.Right, 0.01f);
+    }
+
+    private static (float Left, float Right) Corners(RectTransform rect)
+    {
+        Span<System.Numerics.Vector3> corners = stackalloc System.Numerics.Vector3[4];
+        rect.GetWorldCorners(corners);
+        return (corners[0].X, corners[2].X);
+    }
+
     [Fact]
     public void Rows_appear_in_append_order_labelled_in_the_current_language_without_reporting_their_start_values()
     {
