@@ -75,6 +75,9 @@ internal sealed class BattleFixture : IDisposable
         game.stockPile.AddRange(Table.Cards(stock));
         game.Suit = declared is { } s ? s : Option<Suit>.Empty;
         Battle.Refresh();
+        // The arranged cards stand in their places at once: gliding from where the random deal had
+        // put them, a card would still be on its way (near the pile, say) when a test starts.
+        foreach (var card in Host.Scenes.FindAll<CardRenderer>()) card.Settle();
         Host.Step();
     }
 
