@@ -157,7 +157,7 @@ public sealed class Novel : Component, IScrollHandler
 
     public void OnClickedConfigButton() => showConfigView?.Invoke();
 
-    /// <summary>The bar along the bottom edge across the reader's whole width.</summary>
+    /// <summary>The bar along the bottom edge across the reader's whole width, also when the window is resized.</summary>
     public void ExpandBottomUI()
     {
         expandBottomUI = true;
@@ -165,8 +165,7 @@ public sealed class Novel : Component, IScrollHandler
         bottomUI.AnchorMin = new System.Numerics.Vector2(0, 0);
         bottomUI.AnchorMax = new System.Numerics.Vector2(1, 0);
         bottomUI.AnchoredPosition = System.Numerics.Vector2.Zero;
-        var width = SceneObject.GetComponent<RectTransform>() is { } own ? own.Rect.Width : CollapsedBottomWidth;
-        bottomUI.SetSizeWithCurrentAnchors(Axis.Horizontal, width);
+        bottomUI.SizeDelta = bottomUI.SizeDelta with { X = 0 };
     }
 
     /// <summary>
@@ -197,11 +196,6 @@ public sealed class Novel : Component, IScrollHandler
         {
             if (Setting.expandBottomUI) ExpandBottomUI();
             else CollapseBottomUI();
-        }
-        else if (expandBottomUI && bottomUI.Exists() && SceneObject.GetComponent<RectTransform>() is { } own && bottomUI.Rect.Width != own.Rect.Width)
-        {
-            // The window was resized: the expanded bar keeps spanning it.
-            ExpandBottomUI();
         }
 
         // An invisible interface (the story hid it) takes no clicks; they belong to the screen.

@@ -259,7 +259,7 @@ public static class NovelTemplate
         var slider = ConfigViews.ConfigViewTemplate.SkinSlider(track, Pink, 40);
         slider.WholeNumbers = true;
         slider.FillRect!.SceneObject.GetComponent<Image>()!.RaycastTarget = false;
-        AddHelp(track.SceneObject, SeekHelp, help);
+        HoverHelp.AddTo(track.SceneObject, SeekHelp, help);
         return slider;
     }
 
@@ -276,16 +276,8 @@ public static class NovelTemplate
         label.RectTransform.OffsetMax = new Vector2(-8, -4);
         label.SceneObject.AddComponent<LocalizationLabel>().key = labelKey;
         button.OnClick.AddListener(onClick);
-        AddHelp(image.SceneObject, helpKey, help);
+        HoverHelp.AddTo(image.SceneObject, helpKey, help);
         return button;
-    }
-
-    private static void AddHelp(SceneObject target, string key, Label help)
-    {
-        var hover = target.AddComponent<HoverHelp>();
-        hover.text = key;
-        hover.localize = true;
-        hover.target = help;
     }
 
     private static void Size(SceneObject obj, float width, float height, float flexibleWidth)

@@ -11,6 +11,16 @@ public sealed class HoverHelp : Component, IPointerEnterHandler, IPointerExitHan
     public Label? target;
     public Option<LocalizationKey> key;
 
+    /// <summary>Adds help to <paramref name="obj"/>: the text under <paramref name="textKey"/>, in the player's language, shown in <paramref name="target"/>.</summary>
+    public static HoverHelp AddTo(SceneObject obj, string textKey, Label target)
+    {
+        var help = obj.AddComponent<HoverHelp>();
+        help.text = textKey;
+        help.localize = true;
+        help.target = target;
+        return help;
+    }
+
     /// <summary>The help as a key: <see cref="text"/> read as a key name or as finished text, fixed at first read.</summary>
     public LocalizationKey Text
     {

@@ -127,6 +127,13 @@ public sealed class NovelControlsTests : IDisposable
         Assert.Equal((Vector2.Zero, new Vector2(1, 0)), (bar.AnchorMin, bar.AnchorMax));
         Assert.Equal(width, bar.Rect.Width);
 
+        // A resized window: the expanded bar keeps spanning it.
+        novel.Host.Runtime.Device = new HeadlessDevice { CurrentResolution = new Resolution(2880, 1080) };
+        novel.Step();
+        var wider = Reader.SceneObject.GetComponent<RectTransform>()!.Rect.Width;
+        Assert.True(wider > width);
+        Assert.Equal(wider, bar.Rect.Width);
+
         Setting.expandBottomUI = false;
         novel.Step();
         Assert.False(Reader.expandBottomUI);

@@ -113,7 +113,7 @@ public static class BattleLayout
         var hand = Row(handArea.SceneObject, "Hand", HandCardSize, 170, pool);
         hand.RectTransform.Place(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), new Vector2(120, -18), new Vector2(-240, -60));
         battle.players[0] = hand;
-        AddHoverHelp(handArea.SceneObject, help, HelpHandKey);
+        HoverHelp.AddTo(handArea.SceneObject, HelpHandKey, help);
 
         // The regulars along the top.
         Enemy?[] enemies = [LoadEnemy(EnemyPathA), LoadEnemy(EnemyPathB), LoadEnemy(EnemyPathC)];
@@ -175,20 +175,20 @@ public static class BattleLayout
         // Draw and pass beside the speech.
         var draw = SkinButtonWithLabel(root, "Draw Button", "Battle.DrawButton", 40, new Vector2(1, 0), new Vector2(-270, 500), new Vector2(300, 104));
         draw.OnClick.AddListener(battle.OnClickedDrawButton);
-        AddHoverHelp(draw.SceneObject, help, HelpDrawKey);
+        HoverHelp.AddTo(draw.SceneObject, HelpDrawKey, help);
         battle.drawButton = draw;
         var pass = SkinButtonWithLabel(root, "Pass Button", "Battle.PassButton", 40, new Vector2(1, 0), new Vector2(-270, 382), new Vector2(300, 104));
         pass.OnClick.AddListener(battle.OnClickedPassButton);
-        AddHoverHelp(pass.SceneObject, help, HelpPassKey);
+        HoverHelp.AddTo(pass.SceneObject, HelpPassKey, help);
         battle.passButton = pass;
 
         // Cheat and quit, small in the top right corner.
         var quit = SkinButtonWithLabel(root, "Quit Button", QuitButtonKey, 28, Vector2.One, new Vector2(-144, -58), new Vector2(240, 72));
         quit.OnClick.AddListener(battle.OnClickedQuitButton);
-        AddHoverHelp(quit.SceneObject, help, HelpQuitKey);
+        HoverHelp.AddTo(quit.SceneObject, HelpQuitKey, help);
         var cheat = SkinButtonWithLabel(root, "Cheat Button", "Battle.CheatButton", 24, Vector2.One, new Vector2(-144, -150), new Vector2(240, 96));
         cheat.OnClick.AddListener(battle.OnClickedCheatButton);
-        AddHoverHelp(cheat.SceneObject, help, HelpCheatKey);
+        HoverHelp.AddTo(cheat.SceneObject, HelpCheatKey, help);
         battle.cheatButton = cheat;
         battle.cheatButtonLabel = cheat.SceneObject.GetComponentInChildren<Label>(includeInactive: true);
         var lockImage = UIFactory.Create<Image>("Lock", cheat.SceneObject);
@@ -349,14 +349,6 @@ public static class BattleLayout
         label.RectTransform.Place(new Vector2(1, 0), new Vector2(1, 0), new Vector2(1, 0), new Vector2(-24, 566), new Vector2(440, 84));
         label.HorizontalOverflow = HorizontalWrapMode.Wrap;
         return label;
-    }
-
-    private static void AddHoverHelp(SceneObject obj, Label target, string key)
-    {
-        var help = obj.AddComponent<HoverHelp>();
-        help.text = key;
-        help.localize = true;
-        help.target = target;
     }
 
     private static Button SkinButtonWithLabel(SceneObject parent, string name, string key, int fontSize, Vector2 anchor, Vector2 position, Vector2 size)
