@@ -21,7 +21,7 @@ public sealed class StoryChapterBenchmark : IBenchmark
         var commands = 0;
         for (var round = 0; round <= rounds; round++)
         {
-            using var host = new HeadlessHost(new RuntimeServices { ResourceRoot = ContentRoot() });
+            using var host = new HeadlessHost(new RuntimeServices { ResourceRoot = GameContent.Root() });
             DicingSpriteLoader.Install(host.Runtime);
             MemoryScript? chapter = null;
             var loadSeconds = BenchmarkReport.Seconds(() => chapter = Resources.Load<MemoryScript>(B.ResourceName));
@@ -49,18 +49,5 @@ public sealed class StoryChapterBenchmark : IBenchmark
         report.Figure($"chapter B, all {commands} commands built", compile / rounds * 1e3, "ms");
         report.Figure("a face (1000 x 3334, three tiles), first read", faces / rounds / faceCount * 1e3, "ms");
         report.Figure("a face kept by its picture (the battle's commentary), asked for again", again / rounds / faceCount * 1e6, "us");
-    }
-
-    private static string ContentRoot()
-    {
-        var shipped = Path.Combine(AppContext.BaseDirectory, "Resources");
-        if (Directory.Exists(Path.Combine(shipped, "Pictures"))) return shipped;
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "src", "game", "Content");
-            if (Directory.Exists(candidate)) return candidate;
-        }
-
-        throw new DirectoryNotFoundException("game content");
     }
 }

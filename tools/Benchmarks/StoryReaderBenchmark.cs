@@ -17,7 +17,7 @@ public sealed class StoryReaderBenchmark : IBenchmark
 
     public void Run(BenchmarkReport report)
     {
-        using var host = new HeadlessHost(new RuntimeServices { ResourceRoot = ContentRoot() });
+        using var host = new HeadlessHost(new RuntimeServices { ResourceRoot = GameContent.Root() });
         GameServices.Supply(host.Runtime);
         UISystem.Install(host.Runtime);
         DicingSpriteLoader.Install(host.Runtime);
@@ -97,19 +97,6 @@ public sealed class StoryReaderBenchmark : IBenchmark
     {
         var sorted = values.Order().ToArray();
         return sorted[sorted.Length / 2];
-    }
-
-    private static string ContentRoot()
-    {
-        var shipped = Path.Combine(AppContext.BaseDirectory, "Resources");
-        if (Directory.Exists(Path.Combine(shipped, "Pictures"))) return shipped;
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "src", "game", "Content");
-            if (Directory.Exists(candidate)) return candidate;
-        }
-
-        throw new DirectoryNotFoundException("game content");
     }
 
     /// <summary>Two thousand lines with ruby, a portrait, a still that changes every hundred lines and a looping sound.</summary>

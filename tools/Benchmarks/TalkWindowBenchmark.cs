@@ -19,7 +19,7 @@ public sealed class TalkWindowBenchmark : IBenchmark
     {
         using var host = new HeadlessHost();
         UISystem.Install(host.Runtime);
-        UISystem.For(host.Runtime).DefaultFont = Font.FromFile(FindFont());
+        UISystem.For(host.Runtime).DefaultFont = Font.FromFile(GameContent.Font());
         Localization.ResetInstance();
         Localization.CurrentLanguage = LanguageId.Japanese;
         var canvas = Canvas.Create("Canvas");
@@ -58,19 +58,5 @@ public sealed class TalkWindowBenchmark : IBenchmark
         report.Figure("typing frame, cost", typingSeconds / 40 * 1e6, "µs");
         report.Figure("typing frame, allocated", (double)typingBytes / frames, "bytes");
         Localization.ResetInstance();
-    }
-
-    private static string FindFont()
-    {
-        const string file = "NotoSansCJKjp-Subset.otf";
-        var shipped = Path.Combine(AppContext.BaseDirectory, "Resources", "Fonts", file);
-        if (File.Exists(shipped)) return shipped;
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "src", "game", "Content", "Fonts", file);
-            if (File.Exists(candidate)) return candidate;
-        }
-
-        throw new FileNotFoundException(file);
     }
 }

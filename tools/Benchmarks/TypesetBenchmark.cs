@@ -11,7 +11,6 @@ namespace Orvo.Benchmarks;
 /// </summary>
 public sealed class TypesetBenchmark : IBenchmark
 {
-    private const string FontFile = "NotoSansCJKjp-Subset.otf";
     private const string Line = "今日は{良:よ}い{天気:てんき}ですね。{公園:こうえん}へ{散歩:さんぽ}に{行:い}きましょうか。それとも{家:いえ}で{本:ほん}を{読:よ}みますか？";
 
     public string Name => "Typeset rebuilds";
@@ -21,7 +20,7 @@ public sealed class TypesetBenchmark : IBenchmark
         using var host = new HeadlessHost();
         UISystem.Install(host.Runtime);
         var canvas = Canvas.Create("Canvas");
-        var font = Font.FromFile(FindFont());
+        var font = Font.FromFile(GameContent.Font());
         var text = StringWithRuby.Parse(Line + Line.Replace("{", "").Replace("}", ""));
         var rounds = report.Quick ? 200 : 2_000;
 
@@ -63,18 +62,5 @@ public sealed class TypesetBenchmark : IBenchmark
         label.FontSize = size;
         label.Text = text;
         return label;
-    }
-
-    private static string FindFont()
-    {
-        var shipped = Path.Combine(AppContext.BaseDirectory, "Resources", "Fonts", FontFile);
-        if (File.Exists(shipped)) return shipped;
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "src", "game", "Content", "Fonts", FontFile);
-            if (File.Exists(candidate)) return candidate;
-        }
-
-        throw new FileNotFoundException(FontFile);
     }
 }

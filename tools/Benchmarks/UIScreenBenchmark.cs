@@ -8,7 +8,6 @@ namespace Orvo.Benchmarks;
 /// <summary>An idle screen of 200 labels and 200 images, and label rebuilds of 300 characters.</summary>
 public sealed class UIScreenBenchmark : IBenchmark
 {
-    private const string FontFile = "NotoSansCJKjp-Subset.otf";
 
     public string Name => "UI screen";
 
@@ -16,7 +15,7 @@ public sealed class UIScreenBenchmark : IBenchmark
     {
         using var host = new HeadlessHost();
         var ui = UISystem.Install(host.Runtime);
-        var font = Font.FromFile(FindFont());
+        var font = Font.FromFile(GameContent.Font());
         var canvas = Canvas.Create("Canvas");
         var sprite = Sprite.Create(new Texture2D(64, 64));
         var labels = new List<Label>();
@@ -93,18 +92,5 @@ public sealed class UIScreenBenchmark : IBenchmark
         report.Figure("typing a 300-character label on this screen: allocated per frame", (double)typingBytes / frames, "bytes");
         var typingSeconds = BenchmarkReport.Seconds(Type);
         report.Figure("typing frame cost", typingSeconds / frames * 1e6, "µs");
-    }
-
-    private static string FindFont()
-    {
-        var shipped = Path.Combine(AppContext.BaseDirectory, "Resources", "Fonts", FontFile);
-        if (File.Exists(shipped)) return shipped;
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "src", "game", "Content", "Fonts", FontFile);
-            if (File.Exists(candidate)) return candidate;
-        }
-
-        throw new FileNotFoundException(FontFile);
     }
 }
