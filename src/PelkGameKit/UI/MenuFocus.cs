@@ -81,6 +81,9 @@ public sealed class MenuFocus : KeyBind
         var changed = index != focused;
         focused = index;
         PlaceMarker();
+        // The selection goes with the focus: a button selected by a click is not left lit beside
+        // the frame once the focus has moved on.
+        Focused?.Select();
         if (changed) FocusChanged?.Invoke(FocusedIndex);
     }
 

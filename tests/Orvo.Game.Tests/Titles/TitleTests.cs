@@ -151,4 +151,23 @@ public sealed class TitleTests : IDisposable
         Assert.True(Fade.Instance!.SceneObject.ActiveSelf);
         Assert.True(game.Host.StepUntil(() => game.Host.Scenes.ActiveScene.Name == Constants.BattleSceneName, maxFrames: 300));
     }
+
+    [Fact]
+    public void After_a_click_the_arrows_leave_only_the_focused_button_lit()
+    {
+        game.StartAtTitle();
+        var menu = game.Find<MenuFocus>();
+        // A click selects the button it presses, as the settings button is when the window closes.
+        var settings = menu.items.Single(b => b.SceneObject.Name == "SettingButton");
+        settings.Select();
+        game.Host.Step();
+        Assert.Equal(SelectionState.Selected, settings.CurrentState);
+
+        menu.Move(new Vector2Int(0, -1));
+        game.Host.Step();
+
+        Assert.NotSame(settings, menu.Focused);
+        Assert.Equal(SelectionState.Selected, menu.Focused!.CurrentState);
+        Assert.Equal(SelectionState.Normal, settings.CurrentState);
+    }
 }
