@@ -115,6 +115,9 @@ public sealed class MusicManager : Component
 
         await FadeOutAsync(fadeOutDuration);
         if (IsDestroyed) return;
+        // The newest piece is still being decoded elsewhere: its own request plays it once it is
+        // in; starting it here would wait for the decode on this frame.
+        if (CurrentMusic?.Asset is { LoadState: AudioDataLoadState.Loading }) return;
 
         var source = AudioSource;
         var next = CurrentMusic;

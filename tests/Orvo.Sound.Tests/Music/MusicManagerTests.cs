@@ -143,6 +143,35 @@ public sealed class MusicManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_piece_still_decoding_when_a_running_fade_out_ends_holds_no_frame_and_starts_once()
+    {
+        During(() => manager.Play(a, 0f));
+        During(() => manager.Play(b, 0.5f));
+        Assert.True(manager.IsFadingOut);
+        var (slow, release, decoder) = DecodingElsewhere("slow");
+        using (release)
+        {
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            During(() => manager.Play(slow, 0.5f));
+            // The fade-out ends while the decode is still held: the frame goes on without it.
+            host.Step(45);
+            Assert.False(manager.IsFadingOut);
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(5), "a frame waited for the decode");
+            Assert.False(Source.IsPlaying && Source.Clip == slow.Asset);
+
+            release.Set();
+            decoder.Join();
+            Assert.True(host.StepUntilBackground(() => Source.Clip == slow.Asset && Source.IsPlaying));
+            // Started once: not faded out and started again.
+            var volume = Source.Volume;
+            host.Step(60);
+            Assert.True(Source.IsPlaying);
+            Assert.Equal(volume, Source.Volume);
+            Assert.False(manager.IsFadingOut);
+        }
+    }
+
+    [Fact]
     public void Playing_the_current_piece_again_leaves_it_undisturbed_even_at_another_position_or_during_its_fade_in()
     {
         During(() => manager.Play(b));
