@@ -18,9 +18,6 @@ public static class ConfigViewTemplate
     public const float WindowHeight = 880f;
     public const float RowHeight = 112f;
 
-    // Light pink of the skin: the slider's fill behind a missing picture.
-    private static readonly Color Pink = new(0.949f, 0.6549f, 0.7216f);
-
     public static void Register(ResourceStore resources) =>
         resources.RegisterTemplate(new ObjectTemplate(ConfigView.ResourceName, _ => Build()));
 
@@ -68,7 +65,7 @@ public static class ConfigViewTemplate
         row.label = label;
         var track = control.SceneObject.AddComponent<Image>();
         DialogSkin.Apply(track, SliderTrackPicture, DialogSkin.TextColor);
-        var slider = SkinSlider(track, Pink, 24);
+        var slider = SkinSlider(track, DialogSkin.Pink, 24);
         row.slider = slider;
         return rowObject;
     }

@@ -28,6 +28,12 @@ public static class DialogSkin
     /// <summary>A button face behind a missing picture: the skin's green.</summary>
     public static readonly Color Green = new(0.1843f, 0.3647f, 0.2902f);
 
+    /// <summary>The skin's deep green: the felt, the talk window and the reader's bar.</summary>
+    public static readonly Color DeepGreen = new(0.1373f, 0.2784f, 0.2196f);
+
+    /// <summary>The skin's pink accent: the focus frame and the sliders' fill.</summary>
+    public static readonly Color Pink = new(0.949f, 0.6549f, 0.7216f);
+
     /// <summary>Dims the screen behind an open dialog and keeps the pointer off it.</summary>
     public static readonly Color Backdrop = new(0.08f, 0.05f, 0.04f, 0.55f);
 

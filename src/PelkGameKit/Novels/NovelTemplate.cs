@@ -75,9 +75,8 @@ public static class NovelTemplate
     public const string SeekHelp = "UI.Reader.Help.Seek";
 
     /// <summary>The bar's strip: the talk window's deep green, a little see-through.</summary>
-    public static readonly Color BarColor = new(0.1373f, 0.2784f, 0.2196f, 0.86f);
+    public static readonly Color BarColor = DialogSkin.DeepGreen with { A = 0.86f };
 
-    private static readonly Color Pink = new(0.949f, 0.6549f, 0.7216f);
     private static readonly Color Backdrop = new(0.08f, 0.05f, 0.04f, 1f);
 
     public static void Register(ResourceStore resources) =>
@@ -223,7 +222,7 @@ public static class NovelTemplate
         novel.suspendAutoButton = suspend;
         var gauge = UIFactory.Create<Image>(GaugeName, autoCell.SceneObject);
         gauge.RectTransform.Place(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 6), new Vector2(-28, 8));
-        gauge.Color = Pink;
+        gauge.Color = DialogSkin.Pink;
         gauge.Type = ImageType.Filled;
         gauge.FillMethod = FillMethod.Horizontal;
         gauge.RaycastTarget = false;
@@ -256,7 +255,7 @@ public static class NovelTemplate
         var track = UIFactory.Create<Image>(SliderName, parent);
         Size(track.SceneObject, 200, 24, 1);
         DialogSkin.Apply(track, ConfigViews.ConfigViewTemplate.SliderTrackPicture, DialogSkin.Cream);
-        var slider = ConfigViews.ConfigViewTemplate.SkinSlider(track, Pink, 40);
+        var slider = ConfigViews.ConfigViewTemplate.SkinSlider(track, DialogSkin.Pink, 40);
         slider.WholeNumbers = true;
         slider.FillRect!.SceneObject.GetComponent<Image>()!.RaycastTarget = false;
         HoverHelp.AddTo(track.SceneObject, SeekHelp, help);

@@ -46,10 +46,10 @@ public static class TalkWindowStyle
     ];
 
     /// <summary>The panel behind the text: the deep green of the card table.</summary>
-    public static readonly Color Felt = new(0.1373f, 0.2784f, 0.2196f, 0.96f);
+    public static readonly Color Felt = DialogSkin.DeepGreen with { A = 0.96f };
 
     /// <summary>Text colour before a speaker sets one: the skin's cream.</summary>
-    public static readonly Color DefaultTextColor = new(1f, 0.9647f, 0.8941f);
+    public static readonly Color DefaultTextColor = DialogSkin.Cream;
 
     // Inside the frame's painted border (brown rim, cream mat and pink line end at 19 px).
     private const float PanelInset = 16;

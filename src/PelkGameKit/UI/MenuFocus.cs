@@ -17,7 +17,7 @@ public sealed class MenuFocus : KeyBind
     public const float MarkerThickness = 6f;
 
     /// <summary>The skin's pink, the colour of the focus frame.</summary>
-    public static readonly Color MarkerColor = new(0.949f, 0.6549f, 0.7216f);
+    public static readonly Color MarkerColor = DialogSkin.Pink;
 
     /// <summary>The buttons in reading order (scene data).</summary>
     public Button[] items = [];

@@ -30,13 +30,13 @@ public sealed class ReaderTestScreen : Component
         var canvas = Canvas.Create(SceneName);
         var face = UIFactory.Create<Image>("Backdrop", canvas.SceneObject);
         face.RectTransform.StretchToParent();
-        face.Color = new Color(0.1373f, 0.2784f, 0.2196f);
+        face.Color = DialogSkin.DeepGreen;
         var screen = face.SceneObject.AddComponent<ReaderTestScreen>();
         face.SceneObject.AddComponent<Button>().OnClick.AddListener(screen.ReadAgain);
         var label = UIFactory.Create<Label>("Status", face.SceneObject, new Vector2(1600, 200));
         label.FontSize = 44;
         label.Alignment = TextAnchor.MiddleCenter;
-        label.Color = new Color(1f, 0.9647f, 0.8941f);
+        label.Color = DialogSkin.Cream;
         label.RaycastTarget = false;
         screen.status = label;
     }

@@ -27,6 +27,10 @@ public class CharacterImage
         glasses = string.Equals(defaultImagePath, withGlassesPath, StringComparison.Ordinal) ? plain : Variant.At(withGlassesPath);
     }
 
+    /// <summary>One of the heroine's looks under "Pictures/Hanaeri", with its glasses twin; read when first shown.</summary>
+    public static CharacterImage Heroine(string look) =>
+        new($"Pictures/Hanaeri/{look}/hanaeri", $"Pictures/Hanaeri/{look}-glasses/hanaeri");
+
     // Named as the stored fields they stand for; reading one loads its picture on first use.
     public DicingSprite defaultImage
     {

@@ -53,7 +53,7 @@ public static class TitleScene
     public const string MissingChapterLogLine = "title: chapter missing : ";
 
     /// <summary>Deep green of the skin, the name's colour.</summary>
-    public static readonly Color Green = new(0.1373f, 0.2784f, 0.2196f);
+    public static readonly Color Green = DialogSkin.DeepGreen;
 
     /// <summary>
     /// Reads the title's largest pictures and decodes its music on worker threads, so that the scene
@@ -61,7 +61,8 @@ public static class TitleScene
     /// </summary>
     public static Task<object?[]> Prefetch(ResourceStore resources)
     {
-        var pictures = new[] { StillPath, $"Pictures/Hanaeri/{Poses[0]}/hanaeri", $"Pictures/Hanaeri/{Poses[0]}-glasses/hanaeri" };
+        var pose = CharacterImage.Heroine(Poses[0]);
+        var pictures = new[] { StillPath, pose.DefaultImagePath!, pose.WithGlassesPath! };
         var loads = pictures.Select(path => Task.Run(() => resources.Load(path, typeof(DicingSprite)))).ToList();
         // The music is decoded here too: decoding it when it starts playing held the title's first frame for most of a second.
         loads.Add(Task.Run(() =>
@@ -110,7 +111,7 @@ public static class TitleScene
         wrap.target = trial;
         wrap.localize = true;
         wrap.text = TrialKey;
-        AddFonts(trial);
+        Novels.TalkWindowStyle.AddFontSelector(trial);
 
         var help = Text(root, "Help", "", 28, FontStyle.Normal, TextAnchor.LowerLeft, DialogSkin.TextColor);
         help.HorizontalOverflow = HorizontalWrapMode.Wrap;
@@ -132,8 +133,8 @@ public static class TitleScene
 
         var clip = Runtime.Current.Resources.Load<AudioClip>(TitleMusicPath);
         title.music = new Music(TitleMusicName, clip);
-        title.characterImages = [.. Poses.Select(Heroine)];
-        title.portraits = [.. PortraitLooks.Select(Heroine), .. PortraitStills.Select(Still)];
+        title.characterImages = [.. Poses.Select(CharacterImage.Heroine)];
+        title.portraits = [.. PortraitLooks.Select(CharacterImage.Heroine), .. PortraitStills.Select(Still)];
         // The chapters are read when the gallery or the replay first needs them, not while the title arrives.
         title.memoryLoader = () => [.. ChapterResources.Select(LoadMemory).OfType<MemoryScript>()];
         return title;
@@ -145,10 +146,6 @@ public static class TitleScene
         if (memory is null) Log.Error(MissingChapterLogLine + path);
         return memory;
     }
-
-    /// <summary>One of the heroine's looks under "Pictures/Hanaeri", with its glasses twin; read when first shown.</summary>
-    public static CharacterImage Heroine(string look) =>
-        new($"Pictures/Hanaeri/{look}/hanaeri", $"Pictures/Hanaeri/{look}-glasses/hanaeri");
 
     /// <summary>A still without the heroine in it: one picture for both variants.</summary>
     public static CharacterImage Still(string place) =>
@@ -224,14 +221,6 @@ public static class TitleScene
     {
         var text = label.SceneObject.AddComponent<LocalizationLabel>();
         text.key = key;
-        AddFonts(label);
-    }
-
-    /// <summary>The label follows the current language's font.</summary>
-    public static void AddFonts(Label label)
-    {
-        var fonts = label.SceneObject.AddComponent<FontSelector>();
-        fonts.languages = [.. Novels.TalkWindowStyle.LanguageFonts.Select(f => f.Language)];
-        fonts.fonts = [.. Novels.TalkWindowStyle.LanguageFonts.Select(f => Resources.Load<Font>(f.Path))];
+        Novels.TalkWindowStyle.AddFontSelector(label);
     }
 }

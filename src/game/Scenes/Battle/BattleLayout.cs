@@ -39,23 +39,17 @@ public static class BattleLayout
     public const string HelpQuitKey = "UI.Battle.Help.Quit";
     public const string YourTurnKey = "UI.Battle.YourTurn";
 
-    /// <summary>Faces of the commentary, by the folder of each picture.</summary>
-    public static readonly (string Field, string Folder)[] Faces =
-    [
-        ("通常", "normal"), ("怒り", "angry"), ("赤顔", "blushing"), ("ピンチ", "pinch"), ("笑顔", "smiling"),
-    ];
-
     public static readonly Vector2 HandCardSize = new(160, 224);
     public static readonly Vector2 PileCardSize = new(140, 196);
     public static readonly Vector2 SeatCardSize = new(70, 98);
 
-    public static readonly Color Cream = new(1f, 0.9647f, 0.8941f);
-    public static readonly Color DarkGreen = new(0.1373f, 0.2784f, 0.2196f);
+    public static readonly Color Cream = DialogSkin.Cream;
+    public static readonly Color DarkGreen = DialogSkin.DeepGreen;
     public static readonly Color WarmBrown = new(0.45f, 0.29f, 0.18f);
     public static readonly Color Pink = new(0.95f, 0.55f, 0.70f);
     public static readonly Color RedSuit = new(0.78f, 0.12f, 0.18f);
     public static readonly Color BlackSuit = new(0.12f, 0.10f, 0.10f);
-    public static readonly Color TextBrown = new(0.2902f, 0.1961f, 0.1569f);
+    public static readonly Color TextBrown = DialogSkin.TextColor;
 
     // The table is laid out around a centre a little left of the screen's, leaving the top
     // right corner to the small buttons.
@@ -281,7 +275,7 @@ public static class BattleLayout
         var image = UIFactory.Create<Image>("Portrait", parent);
         image.RaycastTarget = false;
         var path = PortraitPath + portraitName;
-        var picture = Runtime.Current.Resources.Exists(path) ? Resources.Load<Sprite>(path) : null;
+        var picture = Resources.Load<Sprite>(path);
         if (picture is not null)
         {
             image.Sprite = picture;
@@ -302,12 +296,12 @@ public static class BattleLayout
 
     private static void LoadCommentaryAssets(Broadcaster broadcaster)
     {
-        foreach (var (field, folder) in Faces)
-        {
-            // Read when first shown: a battle shows only some of the ten pictures.
-            var image = new CharacterImage($"Pictures/Hanaeri/{folder}/hanaeri", $"Pictures/Hanaeri/{folder}-glasses/hanaeri");
-            typeof(Broadcaster).GetField("talker_" + field)!.SetValue(broadcaster, image);
-        }
+        // Read when first shown: a battle shows only some of the ten pictures.
+        broadcaster.talker_通常 = CharacterImage.Heroine("normal");
+        broadcaster.talker_怒り = CharacterImage.Heroine("angry");
+        broadcaster.talker_赤顔 = CharacterImage.Heroine("blushing");
+        broadcaster.talker_ピンチ = CharacterImage.Heroine("pinch");
+        broadcaster.talker_笑顔 = CharacterImage.Heroine("smiling");
 
         // Each clip field is named after its line's key without the dots: "Battle.Message.Draw.1" → battleMessageDraw1.
         foreach (var field in typeof(Broadcaster).GetFields())
@@ -322,7 +316,7 @@ public static class BattleLayout
     {
         var key = VoiceKey(fieldName);
         var path = "Voices/" + key;
-        return Runtime.Current.Resources.Exists(path) ? Resources.Load<AudioClip>(path) : null;
+        return Resources.Load<AudioClip>(path);
     }
 
     /// <summary>"battleMessageUnnecessaryDrawRepeat0" → "Battle.Message.UnnecessaryDraw.Repeat.0".</summary>
@@ -381,9 +375,7 @@ public static class BattleLayout
         label.Alignment = alignment;
         label.Color = color;
         label.RaycastTarget = false;
-        var selector = label.SceneObject.AddComponent<FontSelector>();
-        selector.languages = [.. TalkWindowStyle.LanguageFonts.Select(f => f.Language)];
-        selector.fonts = [.. TalkWindowStyle.LanguageFonts.Select(f => Resources.Load<Font>(f.Path))];
+        TalkWindowStyle.AddFontSelector(label);
         return label;
     }
 
