@@ -337,7 +337,37 @@ public sealed class Novel : Component, IScrollHandler
     private static double AutoPlayWait(ISeekableCommand line) =>
         line.AutoPlayDuration + Lerp(SlowestAutoPause, FastestAutoPause, Setting.normalizedAutoPlaySpeed);
 
+    // Jumps run one at a time: one asked for while another still loads its pictures waits, and
+    // of those waiting only the newest is made, so a slow jump never lands over a later one.
+    private bool seeking;
+    private float? pendingSeek;
+
     private async Task Seek(float value)
+    {
+        if (seeking)
+        {
+            pendingSeek = value;
+            return;
+        }
+
+        seeking = true;
+        try
+        {
+            await SeekOnce(value);
+            while (pendingSeek is { } next && !ended)
+            {
+                pendingSeek = null;
+                await SeekOnce(next);
+            }
+        }
+        finally
+        {
+            seeking = false;
+            pendingSeek = null;
+        }
+    }
+
+    private async Task SeekOnce(float value)
     {
         var script = compiledScript;
         if (script is null || ended) return;

@@ -83,6 +83,27 @@ public sealed class NovelAutoAndSeekTests : IDisposable
     }
 
     [Fact]
+    public void A_jump_asked_for_while_another_loads_its_portrait_is_made_after_it_and_is_the_one_that_stays()
+    {
+        var portrait = new TaskCompletionSource<DicingSprite>();
+        var slow = new LazySprite(() => portrait.Task);
+        novel.Show(TestScript.Of(s => s.Line("zero"), s => s.Line("one"), s => s.Line("two", talker: slow), s => s.Line("three"), s => s.FadeOut()));
+        novel.Wait(0.5f);
+
+        Reader.slider!.Value = 2;
+        novel.Step(2);
+        Reader.slider.Value = 1;
+        novel.Step(2);
+        portrait.SetResult(ContextTests.TestSprite());
+        novel.Step(5);
+
+        Assert.Equal("one", novel.ShownText);
+        Assert.Equal(2, Reader.commandIndex);
+        Assert.Equal(1f, Reader.slider.Value);
+        Assert.False(novel.ModalUp);
+    }
+
+    [Fact]
     public void A_jump_during_a_wait_without_auto_mode_stays_on_the_target_line_until_a_click()
     {
         novel.Show(TestScript.Of(s => s.Line("zero"), s => s.Line("one"), s => s.Wait(2), s => s.Line("two"), s => s.FadeOut()));
