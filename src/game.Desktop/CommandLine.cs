@@ -133,14 +133,11 @@ public sealed record CommandLine
         return result with { Host = host };
     }
 
-    /// <summary>The languages the game ships, as --lang names them.</summary>
-    private static readonly LanguageId[] ShippedLanguages =
-        [LanguageId.English, LanguageId.Japanese, LanguageId.ChineseSimplified, LanguageId.ChineseTraditional];
-
     /// <summary>A culture name of one of the shipped languages ("ja", "en-GB", "zh-Hant"); anything else is refused.</summary>
     private static string ParseLanguage(string text)
     {
-        if (Array.IndexOf(ShippedLanguages, DeviceLanguage.FromCultureName(text)) >= 0) return text;
+        // The languages the settings can store are the ones the game ships.
+        if (Config.CodeOf(DeviceLanguage.FromCultureName(text)) is not null) return text;
         throw new FormatException($"--lang needs one of en, ja, zh-Hans, zh-Hant (got '{text}')");
     }
 

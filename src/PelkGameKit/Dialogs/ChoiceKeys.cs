@@ -24,6 +24,8 @@ public sealed class ChoiceKeys : KeyBind
     {
         get
         {
+            // The buttons are read again only when the focused one is gone or cannot be pressed.
+            if (focused.Exists() && focused.IsActiveAndEnabled && focused.IsInteractable()) return focused;
             Collect();
             if (focused is null || !buttons.Contains(focused)) Focus(buttons.Count > 0 ? buttons[0] : null);
             return focused;
@@ -53,6 +55,7 @@ public sealed class ChoiceKeys : KeyBind
         var move = pulse.x != 0 ? pulse.x : -pulse.y;
         if (move != 0 && Focused is { } current)
         {
+            Collect();
             var i = buttons.IndexOf(current);
             Focus(buttons[((i + move) % buttons.Count + buttons.Count) % buttons.Count]);
         }

@@ -236,10 +236,9 @@ public static class NovelTemplate
         var hide = BarButton(HideButtonName, bar.SceneObject, HideLabel, HideHelp, help, novel.OnClickedHideUIButton);
         hide.SceneObject.AddComponent<KeyBindButton>().key = NovelKeys.Hide;
 
-        var copy = BarButton(CopyButtonName, bar.SceneObject, CopyLabel, CopyHelp, help, () => { });
+        var copy = BarButton(CopyButtonName, bar.SceneObject, CopyLabel, CopyHelp, help, null);
         var copier = copy.SceneObject.AddComponent<CopyButton>();
         copier.text = novel.talkSystem?.talkWindow?.messageLabel;
-        copy.OnClick.RemoveAllListeners();
         copy.OnClick.AddListener(copier.OnClicked);
         var chord = copy.SceneObject.AddComponent<ChordKeyButton>();
         chord.key = NovelKeys.Copy;
@@ -262,7 +261,7 @@ public static class NovelTemplate
         return slider;
     }
 
-    private static Button BarButton(string name, SceneObject parent, string labelKey, string helpKey, Label help, Action onClick)
+    private static Button BarButton(string name, SceneObject parent, string labelKey, string helpKey, Label help, Action? onClick)
     {
         var image = UIFactory.Create<Image>(name, parent, new Vector2(ButtonWidth, ButtonHeight));
         var button = image.SceneObject.AddComponent<Button>();
@@ -274,7 +273,7 @@ public static class NovelTemplate
         label.RectTransform.OffsetMin = new Vector2(8, 4);
         label.RectTransform.OffsetMax = new Vector2(-8, -4);
         label.SceneObject.AddComponent<LocalizationLabel>().key = labelKey;
-        button.OnClick.AddListener(onClick);
+        if (onClick is not null) button.OnClick.AddListener(onClick);
         HoverHelp.AddTo(image.SceneObject, helpKey, help);
         return button;
     }
@@ -293,26 +292,24 @@ public static class NovelTemplate
     {
         var area = UIFactory.CreateRect("PopUpArea", root);
         area.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(720, 0));
-        var plate = UIFactory.Create<Image>(PopUpName, area.SceneObject);
-        plate.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(720, 88));
+        var plate = PopUpPlate(area.SceneObject);
+        plate.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(720, 88));
+        plate.SetActive(false);
+        var popUp = area.SceneObject.AddComponent<PopUp>();
+        popUp.popUpTemplate = plate;
+        popUp.popUpCopier = new ObjectTemplate(PopUpName, PopUpPlate);
+    }
+
+    // The copied line's message: a cream plate with its text.
+    private static SceneObject PopUpPlate(SceneObject? parent)
+    {
+        var plate = UIFactory.Create<Image>(PopUpName, parent);
         DialogSkin.Apply(plate, DialogSkin.WindowPicture, DialogSkin.Cream);
         plate.RaycastTarget = false;
         var label = TextLabel("Text", plate.SceneObject, 34, FontStyle.Bold, TextAnchor.MiddleCenter);
         label.Color = DialogSkin.TextColor;
         label.RectTransform.StretchToParent();
-        plate.SceneObject.SetActive(false);
-        var popUp = area.SceneObject.AddComponent<PopUp>();
-        popUp.popUpTemplate = plate.SceneObject;
-        popUp.popUpCopier = new ObjectTemplate(PopUpName, parent =>
-        {
-            var copy = UIFactory.Create<Image>(PopUpName, parent);
-            DialogSkin.Apply(copy, DialogSkin.WindowPicture, DialogSkin.Cream);
-            copy.RaycastTarget = false;
-            var text = TextLabel("Text", copy.SceneObject, 34, FontStyle.Bold, TextAnchor.MiddleCenter);
-            text.Color = DialogSkin.TextColor;
-            text.RectTransform.StretchToParent();
-            return copy.SceneObject;
-        });
+        return plate.SceneObject;
     }
 
     private static SoundPlayer SoundPlayerOf(string name, SceneObject parent, AudioMixerGroup? group)

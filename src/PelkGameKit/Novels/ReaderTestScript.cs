@@ -55,17 +55,6 @@ public sealed class ReaderTestScript : Script
 
     private static LocalizationKey Raw(string text) => LocalizationKey.CreateRaw(text);
 
-    private static AudioClip? Clip(string path)
-    {
-        try
-        {
-            return Resources.Load<AudioClip>(path);
-        }
-        catch (Exception e)
-        {
-            // A missing clip is no clip: the line is silent.
-            Log.Exception(e);
-            return null;
-        }
-    }
+    // A missing or broken clip is none (the resources log a broken one): the line is silent.
+    private static AudioClip? Clip(string path) => Resources.Load<AudioClip>(path);
 }

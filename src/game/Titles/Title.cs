@@ -99,7 +99,8 @@ public sealed class Title : Component
     /// </summary>
     public static SelectAlbumWindow.Item AlbumItem(CharacterImage picture, bool glasses, bool unlocked)
     {
-        var full = new LazySprite(() => Task.FromResult(picture.GetSprite(glasses)));
+        // Read on a worker and held by the gallery alone, so its pictures go when it closes.
+        var full = new LazySprite(() => Task.Run(() => picture.ReadSprite(glasses)));
         var thumbnail = new LazySprite(async () =>
         {
             var whole = await full;
