@@ -46,10 +46,10 @@ public sealed class UITimeBaseSorter : Component
             order.Add(child);
         }
 
-        // Destroyed labels leave no entries behind.
+        // Labels destroyed or moved elsewhere leave no entries behind; one that comes back is new.
         foreach (var seen in addedFrames.Keys)
         {
-            if (!seen.Exists()) gone.Add(seen);
+            if (!seen.Exists() || seen.Parent != SceneObject) gone.Add(seen);
         }
 
         foreach (var g in gone)

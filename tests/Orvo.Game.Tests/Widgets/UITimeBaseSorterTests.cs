@@ -95,4 +95,23 @@ public sealed class UITimeBaseSorterTests : IDisposable
 
         Assert.Equal(Time.FrameCount, sorter.addedFrames[fresh]);
     }
+
+    [Fact]
+    public void A_label_moved_out_and_back_counts_from_its_return_and_draws_over_those_that_came_meanwhile()
+    {
+        var elsewhere = new SceneObject("Elsewhere", canvas.SceneObject);
+        var roaming = Label("roaming", 1);
+        Label("staying", 5);
+        host.Step();
+        roaming.SetParent(elsewhere);
+        host.Step();
+        Label("meanwhile", 1);
+        host.Step();
+
+        roaming.SetParent(group);
+        roaming.SiblingIndex = 0;
+        host.Step();
+
+        Assert.Equal("staying meanwhile roaming", Order());
+    }
 }
