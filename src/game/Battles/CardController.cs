@@ -44,7 +44,6 @@ public sealed class CardController : Component
     /// <summary>Where surplus renderers wait to be used again; none destroys them.</summary>
     public CardPool? pool;
 
-    private readonly Queue<CardRenderer> queue = new();
     private RectTransform? rectTransform;
 
     public RectTransform RectTransform => rectTransform.Exists() ? rectTransform! : rectTransform = SceneObject.GetOrAddComponent<RectTransform>();
@@ -53,23 +52,24 @@ public sealed class CardController : Component
     public void Refresh(ObjectTemplate template, List<Card> cards, Game game, Action<Card>? onClicked)
     {
         ReleaseSurplus(cards.Count);
-
-        foreach (var item in items) queue.Enqueue(item);
-        items.Clear();
         for (var i = 0; i < cards.Count; i++)
         {
             var card = cards[i];
-            if (!queue.TryDequeue(out var renderer))
+            CardRenderer renderer;
+            if (i < items.Count)
+            {
+                renderer = items[i];
+            }
+            else
             {
                 renderer = (pool.Exists() ? pool.Take(SceneObject) : null) ?? template.Instantiate(SceneObject).GetComponent<CardRenderer>()!;
+                items.Add(renderer);
             }
 
             if (renderer.RectTransform.SizeDelta != cardSize) renderer.RectTransform.SizeDelta = cardSize;
             renderer.Set(card, back, card.IsPlayable(game), onClicked);
-            items.Add(renderer);
         }
 
-        queue.Clear();
         Arrange();
     }
 

@@ -71,12 +71,12 @@ public sealed class CardRenderer : Component
         var b = Button;
         if (b is not null)
         {
-            b.OnClick.RemoveAllListeners();
+            // One listener for the card's life: it calls whatever handler the card has now.
+            if (clicked is null) b.OnClick.AddListener(clicked = Clicked);
             if (onClicked is not null)
             {
                 b.Enabled = true;
                 b.Interactable = interactive;
-                b.OnClick.AddListener(clicked ??= Clicked);
             }
             else
             {
