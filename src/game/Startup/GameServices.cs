@@ -19,11 +19,10 @@ public static class GameServices
 
     public static readonly DefaultFonts Fonts = new(DefaultFontPath, FallbackFontPaths);
 
-    /// <summary>Names the game's folder and fonts to <paramref name="runtime"/>.</summary>
+    /// <summary>Names the game's fonts to <paramref name="runtime"/> (its folder name goes to <see cref="AppPaths"/> at start).</summary>
     public static void Supply(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        runtime.Services.ApplicationFolderName = ApplicationFolderName;
         runtime.Services.Fonts = Fonts;
     }
 }

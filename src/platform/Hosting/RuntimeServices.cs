@@ -16,9 +16,6 @@ public sealed class RuntimeServices
     /// <summary>The folder of shipped resources; the application's "Resources" folder by default.</summary>
     public string? ResourceRoot { get; init; }
 
-    /// <summary>The folder name under the per-user data and state folders (see <see cref="AppPaths"/>); none until the game names it.</summary>
-    public string? ApplicationFolderName { get; set; }
-
     /// <summary>The font of labels that name none and its fallbacks; none until the game supplies them.</summary>
     public DefaultFonts? Fonts { get; set; }
 }

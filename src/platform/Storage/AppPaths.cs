@@ -3,8 +3,7 @@ namespace Orvo.Platform;
 /// <summary>
 /// Where an application keeps the user's data and its log: the platform's per-user folders (XDG on
 /// Linux) under the application's own folder name, or a folder named by the environment or the
-/// command line. The application names its folder (the engine knows no application); a running
-/// engine has it in <see cref="RuntimeServices.ApplicationFolderName"/>.
+/// command line. The application names its folder (the engine knows no application).
 /// </summary>
 public static class AppPaths
 {
