@@ -36,14 +36,6 @@ public sealed class PngLoader : IResourceLoader
     /// <summary>The stand-in for a picture that failed to load.</summary>
     public static Texture2D Missing(string name)
     {
-        var px = new byte[2 * 2 * 4];
-        for (var i = 0; i < 4; i++)
-        {
-            px[i * 4] = 255;
-            px[i * 4 + 2] = 255;
-            px[i * 4 + 3] = 255;
-        }
-
-        return new Texture2D(2, 2, px, name + " (missing)");
+        return new Texture2D(2, 2, Texture2D.MagentaPixels(2, 2), name + " (missing)");
     }
 }

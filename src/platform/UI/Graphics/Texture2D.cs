@@ -139,7 +139,13 @@ public sealed class Texture2D : IReleasableAsset
             Log.Error($"{BackgroundDecodeFailedMessage}{filePath} ({e.Message})");
         }
 
-        var magenta = new byte[Width * Height * 4];
+        return MagentaPixels(Width, Height);
+    }
+
+    /// <summary>Opaque magenta, the stand-in colour of a picture that could not be read.</summary>
+    internal static byte[] MagentaPixels(int width, int height)
+    {
+        var magenta = new byte[width * height * 4];
         for (var i = 0; i < magenta.Length; i += 4)
         {
             magenta[i] = 255;
