@@ -9,7 +9,7 @@ namespace Orvo;
 /// </summary>
 public sealed class KeyObserver : Component
 {
-    private static readonly PerRuntime<Holder> Current = new(static () => new Holder());
+    private static readonly PerRuntime<KeyObserver> Current = new();
 
     public readonly List<string> upKeys = [];
     public readonly List<string> downKeys = [];
@@ -24,11 +24,7 @@ public sealed class KeyObserver : Component
     private MergedKeyAssign keyAssign;
 
     /// <summary>The observer that started last; none once that one is destroyed.</summary>
-    public static KeyObserver? Instance
-    {
-        get => Current.Value.instance;
-        private set => Current.Value.instance = value;
-    }
+    public static KeyObserver? Instance => Current.Peek;
 
     public IInput AppInput { get; set; } = new DefaultInput();
 
@@ -69,12 +65,9 @@ public sealed class KeyObserver : Component
     /// <summary>Whether any app key named <paramref name="button"/> is held this frame.</summary>
     public bool GetButton(string button) => Any(button, static (input, key) => input.GetKey(key));
 
-    protected override void Start() => Instance = this;
+    protected override void Start() => Current.Set(this);
 
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
+    protected override void OnDestroy() => Current.ClearIf(this);
 
     protected override void Update()
     {
@@ -117,10 +110,5 @@ public sealed class KeyObserver : Component
         }
 
         return false;
-    }
-
-    private sealed class Holder
-    {
-        public KeyObserver? instance;
     }
 }

@@ -11,7 +11,7 @@ public sealed class MusicManager : Component
 {
     public const string UnknownUpdateModeLogLine = "unknown updateMode : ";
 
-    private static readonly PerRuntime<Holder> Current = new(static () => new Holder());
+    private static readonly PerRuntime<MusicManager> Current = new();
 
     /// <summary>The mixer state for audible music.</summary>
     public AudioMixerSnapshot? defaultSnapshot;
@@ -29,7 +29,7 @@ public sealed class MusicManager : Component
     private Tweens.SoundVolume? volumeTween;
 
     /// <summary>The manager of the running system scene; set when its object starts.</summary>
-    public static MusicManager? Instance => Current.Value.instance;
+    public static MusicManager? Instance => Current.Peek;
 
     /// <summary>The piece requested last; none means silence.</summary>
     public Music? CurrentMusic { get; private set; }
@@ -87,7 +87,7 @@ public sealed class MusicManager : Component
 
     public void Stop() => FadeOut(0f).Forget();
 
-    protected override void Start() => Current.Value.instance = this;
+    protected override void Start() => Current.Set(this);
 
     private async Task PlayAsync(Music? music, float fadeOutDuration, float position, float fadeInDuration)
     {
@@ -192,10 +192,5 @@ public sealed class MusicManager : Component
             if (source.Exists()) source.Stop();
             fadingOut = false;
         }
-    }
-
-    private sealed class Holder
-    {
-        public MusicManager? instance;
     }
 }

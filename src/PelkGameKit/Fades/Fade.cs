@@ -5,22 +5,16 @@ namespace Orvo;
 /// <summary>The full-screen fader of the system scene, reached through <see cref="Instance"/>.</summary>
 public sealed class Fade : FadeBase
 {
-    private static readonly PerRuntime<Holder> Current = new(static () => new Holder());
+    private static readonly PerRuntime<Fade> Current = new();
 
     /// <summary>The system scene's fader; none before it has woken up.</summary>
-    public static Fade? Instance => Current.Value.instance;
+    public static Fade? Instance => Current.Peek;
 
-    protected override void AfterAwake() => Current.Value.instance = this;
+    protected override void AfterAwake() => Current.Set(this);
 
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        var holder = Current.Value;
-        if (ReferenceEquals(holder.instance, this)) holder.instance = null;
-    }
-
-    private sealed class Holder
-    {
-        public Fade? instance;
+        Current.ClearIf(this);
     }
 }
