@@ -41,8 +41,6 @@ public sealed class UIRenderer : IFrameRenderer
     private readonly AtlasPacker packer = new(AtlasPageSize);
     private readonly List<XnaTexture> pages = [];
     private byte[] framed = [];
-    // Changes when atlas places are handed out or given back: layers then map their UVs again.
-    private int placements;
     private int pendingThisFrame;
     private BasicEffect? effect;
     private int framesSinceSweep;
@@ -168,7 +166,6 @@ public sealed class UIRenderer : IFrameRenderer
 
         var (page, x, y) = packer.Allocate(w + 2 * Gutter, h + 2 * Gutter);
         while (pages.Count <= page) pages.Add(new XnaTexture(device, AtlasPageSize, AtlasPageSize, false, SurfaceFormat.Color));
-        placements++;
         return new GpuTexture(w, h) { Page = page, X = x + Gutter, Y = y + Gutter };
     }
 
@@ -245,7 +242,6 @@ public sealed class UIRenderer : IFrameRenderer
             if (gpu.Own is { } own) own.Dispose();
             else packer.Free(gpu.Page, gpu.X - Gutter, gpu.Y - Gutter, gpu.Width + 2 * Gutter, gpu.Height + 2 * Gutter);
             textureSweep.RemoveAt(i);
-            placements++;
         }
     }
 
@@ -360,9 +356,11 @@ public sealed class UIRenderer : IFrameRenderer
     private sealed class LayerBuffers : IDisposable
     {
         private readonly List<GpuTexture?> resolved = [];
+        // What each batch's texture resolved to when the buffers were last built: its UVs were
+        // mapped for that, so the layer is built again only when one of these changes (a picture
+        // arrived, got its atlas place, or went) or the layer itself changed.
+        private readonly List<GpuTexture?> built = [];
         private int version = -1;
-        private int placements = -1;
-        private bool incomplete;
         private UIVertex[] vertices = [];
 
         public DynamicVertexBuffer? Vertices { get; private set; }
@@ -378,20 +376,20 @@ public sealed class UIRenderer : IFrameRenderer
         {
             var batches = layer.Batches;
             resolved.Clear();
-            var missing = false;
+            var same = layer.Version == version && Vertices is not null && built.Count == batches.Count;
             for (var b = 0; b < batches.Count; b++)
             {
                 var gpu = renderer.Resolve(device, batches[b].Texture);
                 resolved.Add(gpu);
-                missing |= gpu is null;
+                same = same && ReferenceEquals(gpu, built[b]);
             }
 
-            if (layer.Version == version && placements == renderer.placements && !incomplete && Vertices is not null) return;
+            if (same) return;
             Upload(device, layer, renderer);
             BuildRuns(layer, renderer);
             version = layer.Version;
-            placements = renderer.placements;
-            incomplete = missing;
+            built.Clear();
+            built.AddRange(resolved);
         }
 
         private void Upload(GraphicsDevice device, DrawLayer layer, UIRenderer renderer)
